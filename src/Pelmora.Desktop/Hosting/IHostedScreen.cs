@@ -1,0 +1,16 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Pelmora.Desktop.Hosting;
+
+/// <summary>What the window runs: one frame of logic, then its drawing on the reference canvas.</summary>
+public interface IHostedScreen : IDisposable
+{
+    /// <summary>Creates GPU resources once the graphics device exists.</summary>
+    void Load(GraphicsDevice device);
+
+    /// <summary>Runs one frame of logic with the real time the frame took.</summary>
+    void Update(float realDeltaSeconds, in HostInput input);
+
+    /// <summary>Draws the frame; the batch's transform maps reference units to pixels.</summary>
+    void Draw(GraphicsDevice device, SpriteBatch batch, Microsoft.Xna.Framework.Matrix referenceToPixels);
+}

@@ -1,0 +1,159 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Pelmora.Engine.Diagnostics;
+
+namespace Pelmora.Desktop.Hosting;
+
+/// <summary>
+/// The native window: a portrait, resizable, vsynced MonoGame window that feeds input to the
+/// hosted screen once a frame and draws it letterboxed on the reference canvas. It holds no
+/// game rules; all logic runs in the hosted screen.
+/// </summary>
+public sealed class PelmoraWindow : Game
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly HostOptions _options;
+    private readonly IHostedScreen _screen;
+    private SpriteBatch? _batch;
+    private int _frames;
+    private bool _backWasDown;
+    private bool _firstFrameLogged;
+
+    public PelmoraWindow(HostOptions options, IHostedScreen screen)
+    {
+        _options = options;
+        _screen = screen;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = true,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = GameInfo.Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn => _frames;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Log.Info("Window {0}x{1} open.", GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _screen.Load(GraphicsDevice);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var mouse = Mouse.GetState(Window);
+        var keys = Keyboard.GetState();
+        var box = CurrentLetterbox();
+        var backDown = keys.IsKeyDown(Keys.Escape);
+        var input = new HostInput(
+            box.ToReference(new System.Numerics.Vector2(mouse.X, mouse.Y)),
+            IsActive && mouse.LeftButton == ButtonState.Pressed,
+            backDown && !_backWasDown,
+            IsActive);
+        _backWasDown = backDown;
+
+        // A stalled frame (window dragged, debugger) must not become one huge step.
+        var delta = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.1);
+        _screen.Update(delta, input);
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        DrawFrame(pp.BackBufferWidth, pp.BackBufferHeight);
+        base.Draw(gameTime);
+        _frames++;
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            Log.Info("First frame drawn.");
+        }
+
+        if (_options.FrameLimit > 0 && _frames >= _options.FrameLimit)
+        {
+            if (_options.ScreenshotPath is not null)
+            {
+                SaveScreenshot(_options.ScreenshotPath, pp.BackBufferWidth, pp.BackBufferHeight);
+            }
+
+            Exit();
+        }
+    }
+
+    /// <summary>Renders one frame off screen at the given size and writes it as a PNG.</summary>
+    public void SaveScreenshot(string path, int width, int height)
+    {
+        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+        GraphicsDevice.SetRenderTarget(target);
+        DrawFrame(width, height);
+        GraphicsDevice.SetRenderTarget(null);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        using var stream = File.Create(path);
+        target.SaveAsPng(stream, width, height);
+        Log.Info("Screenshot saved to {0}.", path);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        Log.Info("Window closing.");
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _screen.Dispose();
+        _batch?.Dispose();
+        base.UnloadContent();
+    }
+
+    private void DrawFrame(int width, int height)
+    {
+        var box = new Letterbox(width, height);
+        GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Viewport = new Viewport(box.X, box.Y, Math.Max(1, box.Width), Math.Max(1, box.Height));
+        var transform = Matrix.CreateScale(box.Scale, box.Scale, 1f);
+        _screen.Draw(GraphicsDevice, _batch!, transform);
+        GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+    }
+
+    private Letterbox CurrentLetterbox()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+    }
+}
