@@ -122,6 +122,23 @@ public class DataTableTests
         Assert.False(new DRDailyTaskProgressReward().ParseDataRow("1\t2", null));
     }
 
+    [Theory]
+    [InlineData("MapLevel", typeof(DRMapLevel), null)]
+    [InlineData("DailyTaskProgressReward", typeof(DRDailyTaskProgressReward), null)]
+    [InlineData("MapLevel_Extra", typeof(DRMapLevel), "Extra")]
+    [InlineData("MapLevel_a_b", null, null)]
+    [InlineData("Nothing", null, null)]
+    [InlineData("", null, null)]
+    public void TableNamesSelectTheirRowKind(string name, Type? rowType, string? tableName)
+    {
+        Assert.Equal(rowType is not null, DataTableExtension.TryResolveDataTable(name, out var resolved, out var table));
+        if (rowType is not null)
+        {
+            Assert.Equal(rowType, resolved);
+            Assert.Equal(tableName, table);
+        }
+    }
+
     [Fact]
     public void AssetPaths()
     {

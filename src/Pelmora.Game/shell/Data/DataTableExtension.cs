@@ -15,6 +15,36 @@ public static class DataTableExtension
     /// <summary>Characters trimmed from both ends of a column.</summary>
     public static readonly char[] DataTrimSeparators = { '"' };
 
+    /// <summary>
+    /// The row kind and table name a data-table name selects: "MapLevel" gives <see cref="DRMapLevel"/>
+    /// and no table name, "MapLevel_Extra" the same kind under the name "Extra". False, and nothing
+    /// to load, for an empty name, more than one '_' or an unknown kind.
+    /// </summary>
+    public static bool TryResolveDataTable(string? dataTableName, out Type? rowType, out string? tableName)
+    {
+        rowType = null;
+        tableName = null;
+        if (string.IsNullOrEmpty(dataTableName))
+        {
+            return false;
+        }
+
+        var pieces = dataTableName.Split('_');
+        if (pieces.Length > 2)
+        {
+            return false;
+        }
+
+        rowType = typeof(DataTableExtension).Assembly.GetType(DataRowClassPrefixName + pieces[0]);
+        if (rowType is null)
+        {
+            return false;
+        }
+
+        tableName = pieces.Length == 2 ? pieces[1] : null;
+        return true;
+    }
+
     /// <summary>The columns of a row line.</summary>
     public static string[] SplitDataRow(string dataRowString)
     {
