@@ -1,0 +1,6 @@
+namespace Pelmora;
+
+/// <summary>An element of a sub-map's list; it carries nothing yet.</summary>
+public sealed class LevelMapData
+{
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using Pelmora.Engine.Diagnostics;
+
+namespace Pelmora;
+
+/// <summary>A level of the map: its sub-map and the position of its button there.</summary>
+public class DRMapLevel
+{
+    private int m_Id;
+
+    /// <summary>The level number.</summary>
+    public int Id => m_Id;
+
+    /// <summary>Index of the sub-map that carries the level's button.</summary>
+    public int MapIndex { get; private set; }
+
+    /// <summary>Position of the button on the sub-map.</summary>
+    public Vector2 Position { get; private set; }
+
+    /// <summary>Difficulty, read with five or more columns.</summary>
+    public int difficulty { get; private set; }
+
+    /// <summary>The goal, read with five or more columns.</summary>
+    public GameGoalType GoalType { get; private set; }
+
+    /// <summary>Target count, read with six or more columns.</summary>
+    public int TargetCount { get; private set; }
+
+    /// <summary>Every tenth level carries a gift.</summary>
+    public bool IsGiftLevel => Id % 10 == 0;
+
+    /// <summary>Reads one row; false (with a warning) when a column is missing or bad.</summary>
+    public bool ParseDataRow(string dataRowString, object? userData)
+    {
+        try
+        {
+            var columns = DataTableExtension.SplitDataRow(dataRowString);
+            m_Id = DataTableExtension.ParseInt(columns[0]);
+            MapIndex = DataTableExtension.ParseInt(columns[1]);
+            Position = DataTableExtension.ParseVector2(columns[2]);
+            if (columns.Length >= 5)
+            {
+                difficulty = DataTableExtension.ParseInt(columns[3]);
+                GoalType = (GameGoalType)DataTableExtension.ParseInt(columns[4]);
+            }
+
+            if (columns.Length >= 6)
+            {
+                TargetCount = DataTableExtension.ParseInt(columns[5]);
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+        {
+            Log.Warning("[DRMapLevel]ParseDataRow failed.{0}", e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>The six columns as a tab-separated line.</summary>
+    public string ExportDataRow() => string.Join('\t',
+        Id.ToString(CultureInfo.InvariantCulture),
+        MapIndex.ToString(CultureInfo.InvariantCulture),
+        string.Format(CultureInfo.InvariantCulture, "{0},{1}", Position.X, Position.Y),
+        difficulty.ToString(CultureInfo.InvariantCulture),
+        ((int)GoalType).ToString(CultureInfo.InvariantCulture),
+        TargetCount.ToString(CultureInfo.InvariantCulture));
+}

@@ -1,0 +1,40 @@
+using System.Globalization;
+using Pelmora.Engine.Diagnostics;
+using Pelmora.Engine.Storage;
+
+namespace Pelmora;
+
+/// <summary>Asset paths of the shipped data: tables, dictionaries and level files.</summary>
+public static class PelmoraUtils
+{
+    /// <summary>The asset of a data table.</summary>
+    public static string GetDataTableAsset(string dataTableName) =>
+        string.Format(CultureInfo.InvariantCulture, "Assets/Pelmora/DataTables/{0}.txt", dataTableName);
+
+    /// <summary>The text dictionary of a language, by the language's name.</summary>
+    public static string GetDictionaryAsset(string language) =>
+        string.Format(CultureInfo.InvariantCulture, "Assets/Pelmora/Localization/{0}/Default.xml", language);
+
+    /// <summary>The file of a level with a variant suffix ("" for the plain file).</summary>
+    public static string getLevelConfigAsset(int level, string variantName) =>
+        string.Format(CultureInfo.InvariantCulture, "Assets/Pelmora/LevelData/level_{0}{1}.json", level, variantName);
+
+    /// <summary>The level's file with the remote variant suffix, or the plain file when that variant is not shipped.</summary>
+    public static string GetLevelConfigAssetWithVariant(int level)
+    {
+        var variant = Constant.Game.GetLevelConfigVariantName(level);
+        if (variant.Length == 0)
+        {
+            return getLevelConfigAsset(level, string.Empty);
+        }
+
+        var path = getLevelConfigAsset(level, variant);
+        if (ContentFolder.Exists(path))
+        {
+            return path;
+        }
+
+        Log.Warning("Level {0} variant \"{1}\" is not shipped; the plain level file is used", level, variant);
+        return getLevelConfigAsset(level, string.Empty);
+    }
+}
