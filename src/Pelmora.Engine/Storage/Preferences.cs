@@ -186,6 +186,12 @@ public sealed class Preferences
         _values.Clear();
         if (!fromBackup)
         {
+            if (kept is not null)
+            {
+                // Out of the way, so the next save does not rotate the broken file into the backup.
+                TryDelete(FilePath);
+            }
+
             var backupPath = FilePath + AtomicFile.BackupSuffix;
             string? backup = null;
             try
@@ -261,6 +267,18 @@ public sealed class Preferences
             _values.Clear();
             error = e.Message;
             return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Could not remove {0}: {1}", path, e.Message);
         }
     }
 }

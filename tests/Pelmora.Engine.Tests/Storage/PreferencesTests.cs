@@ -59,6 +59,12 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("{\"version\":1,\"entries\":{\"Coins\":{\"int\":2", File.ReadAllText(Assert.Single(kept)));
         Assert.True(log.Has(LogLevel.Error, FilePath));
         Assert.True(reopened.HasUnsavedChanges);
+
+        // Saving the restored store must not turn the broken file into the backup.
+        reopened.SetInt("Gems", 1);
+        Assert.True(reopened.Save());
+        File.Delete(FilePath);
+        Assert.Equal(100, new Preferences(FilePath).GetInt("Coins"));
     }
 
     [Theory]
