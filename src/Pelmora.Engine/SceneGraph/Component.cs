@@ -68,6 +68,23 @@ public abstract class Component : EngineObject
         }
     }
 
+    private CancellationTokenSource? _destroyCancellation;
+
+    /// <summary>Cancelled when the component or its node is destroyed; hand it to awaits that must end with their owner.</summary>
+    public CancellationToken DestroyCancellationToken
+    {
+        get
+        {
+            if (IsDestroyed)
+            {
+                return new CancellationToken(canceled: true);
+            }
+
+            _destroyCancellation ??= new CancellationTokenSource();
+            return _destroyCancellation.Token;
+        }
+    }
+
     /// <summary>True when the component is enabled and its node active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => IsEnabledState;
 
@@ -176,6 +193,7 @@ public abstract class Component : EngineObject
         copy.StartQueued = false;
         copy.UpdateSlot = -1;
         copy._enabled = _enabled;
+        copy._destroyCancellation = null;
         return copy;
     }
 
@@ -249,6 +267,20 @@ public abstract class Component : EngineObject
         if (IsAwake && !IsDestroyed)
         {
             Invoke(static c => c.OnDestroy(), "OnDestroy");
+        }
+
+        var cancellation = _destroyCancellation;
+        _destroyCancellation = null;
+        if (cancellation is not null)
+        {
+            try
+            {
+                cancellation.Cancel();
+            }
+            catch (AggregateException e)
+            {
+                Log.Exception(e, "Cancellation of " + GetType().Name + " on " + Name);
+            }
         }
     }
 

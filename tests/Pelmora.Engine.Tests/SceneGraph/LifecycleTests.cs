@@ -208,4 +208,28 @@ public class LifecycleTests
         Assert.Single(a.GetComponents<Probe>());
         loop.Frames(1);
     }
+
+    [Fact]
+    public void DestroyingAComponentKeepsItsNodeAndCancelsItsOwnedWaits()
+    {
+        var loop = new EngineLoop();
+        var journal = new List<string>();
+        var go = new GameObject("go");
+        var probe = AddProbe(go, journal, "p");
+        var keep = go.AddComponent<Spawner>();
+        Task? wait = null;
+        loop.StartTask(() => wait = Pelmora.Engine.Routines.EngineTask.Delay(100f, cancellationToken: probe.DestroyCancellationToken));
+        journal.Clear();
+
+        EngineObject.Destroy(probe);
+        Assert.Same(probe, go.GetComponent<Probe>());
+        loop.Frames(1);
+        loop.Frames(1);
+
+        Assert.Null(go.GetComponent<Probe>());
+        Assert.Same(keep, go.GetComponent<Spawner>());
+        Assert.True(go.IsAlive());
+        Assert.Equal(new[] { "p:Start", "p:Update", "p:LateUpdate", "p:OnDisable", "p:OnDestroy" }, journal);
+        Assert.True(wait!.IsCanceled);
+    }
 }
