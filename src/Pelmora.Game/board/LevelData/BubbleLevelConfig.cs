@@ -94,12 +94,20 @@ public class BubbleLevelConfig
             if (config is null)
             {
                 Log.Error("{0}: the text holds no level object", name);
+                return null;
+            }
+
+            if (config.BubbleDatas.Contains(null!))
+            {
+                Log.Error("{0}: unreadable level: BubbleDatas holds a null bubble", name);
+                return null;
             }
 
             return config;
         }
-        catch (Exception e) when (e is JsonException or ArgumentException or InvalidCastException or OverflowException or FormatException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Any reading error leaves the whole level unreadable.
             Log.Error("{0}: unreadable level: {1}", name, e.Message);
             return null;
         }
@@ -117,10 +125,6 @@ public class BubbleLevelConfig
         bulletColorQueue ??= new();
         BulletColors ??= new();
         PropsLocked ??= Array.Empty<BoosterPropId>();
-        if (BubbleDatas.Contains(null!))
-        {
-            throw new JsonSerializationException("BubbleDatas holds a null bubble");
-        }
 
         if (newBubble is not null)
         {
