@@ -383,27 +383,34 @@ public sealed class BubbleGrid : BubbleCellListenerInterface
     /// <summary>The neighbours of a cell, looked up in the lattice.</summary>
     public BubbleGridCellNeighBor GetCellNeighbor(BubbleGridCell cell)
     {
-        var x = cell.X;
-        var y = cell.Y;
-        var left = x > 0 ? getCell(x - 1, y) : null;
-        var right = x < columnNum - 1 ? getCell(x + 1, y) : null;
-        BubbleGridCell? topLeft, topRight, bottomLeft, bottomRight;
-        if (IsOddRow(y))
-        {
-            topLeft = getCell(x, y - 1);
-            topRight = getCell(x + 1, y - 1);
-            bottomLeft = getCell(x, y + 1);
-            bottomRight = getCell(x + 1, y + 1);
-        }
-        else
-        {
-            topLeft = getCell(x - 1, y - 1);
-            topRight = getCell(x, y - 1);
-            bottomLeft = getCell(x - 1, y + 1);
-            bottomRight = getCell(x, y + 1);
-        }
+        var pos = cell.Pos;
+        return new BubbleGridCellNeighBor(
+            getCell(GetNeighborPoint(pos, BubbleGridDirection.TOP_LEFT)),
+            getCell(GetNeighborPoint(pos, BubbleGridDirection.TOP_RIGHT)),
+            getCell(GetNeighborPoint(pos, BubbleGridDirection.RIGHT)),
+            getCell(GetNeighborPoint(pos, BubbleGridDirection.BOTTOM_RIGHT)),
+            getCell(GetNeighborPoint(pos, BubbleGridDirection.BOTTOM_LEFT)),
+            getCell(GetNeighborPoint(pos, BubbleGridDirection.LEFT)));
+    }
 
-        return new BubbleGridCellNeighBor(topLeft, topRight, right, bottomRight, bottomLeft, left);
+    /// <summary>
+    /// The lattice point next to p in a direction; it may lie outside the lattice (a column
+    /// past the row's end, a row above 0), which <see cref="getCell(BubbleGridPoint)"/> answers with none.
+    /// </summary>
+    public static BubbleGridPoint GetNeighborPoint(BubbleGridPoint p, BubbleGridDirection dir)
+    {
+        // Odd rows sit r to the right, so their diagonal neighbours are one column further right.
+        var shift = IsOddRow(p.Y) ? 1 : 0;
+        return dir switch
+        {
+            BubbleGridDirection.LEFT => new BubbleGridPoint(p.X - 1, p.Y),
+            BubbleGridDirection.RIGHT => new BubbleGridPoint(p.X + 1, p.Y),
+            BubbleGridDirection.TOP_LEFT => new BubbleGridPoint(p.X - 1 + shift, p.Y - 1),
+            BubbleGridDirection.TOP_RIGHT => new BubbleGridPoint(p.X + shift, p.Y - 1),
+            BubbleGridDirection.BOTTOM_LEFT => new BubbleGridPoint(p.X - 1 + shift, p.Y + 1),
+            BubbleGridDirection.BOTTOM_RIGHT => new BubbleGridPoint(p.X + shift, p.Y + 1),
+            _ => BubbleGridPoint.Default,
+        };
     }
 
     /// <summary>A copy of the cell's occupied neighbours that visibly hold the colour.</summary>
