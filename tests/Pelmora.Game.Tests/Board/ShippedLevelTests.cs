@@ -1,0 +1,39 @@
+using Pelmora.Board.LevelData;
+using Pelmora.Board.Validation;
+using Pelmora.Engine.Storage;
+
+namespace Pelmora.Game.Tests.Board;
+
+public class ShippedLevelTests
+{
+    public static TheoryData<string> LevelFiles()
+    {
+        var folder = ContentFolder.Resolve("Assets/Pelmora/LevelData");
+        Assert.NotNull(folder);
+        Assert.True(Directory.Exists(folder), "the level files are not copied beside the tests: " + folder);
+        return new TheoryData<string>(Directory.GetFiles(folder, "level_*.json").Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void EveryShippedLevelReadsAndValidates(string fileName)
+    {
+        var config = PelmoraUtils.ReadLevelConfig("Assets/Pelmora/LevelData/" + fileName);
+
+        Assert.NotNull(config);
+        Assert.Empty(new BubbleLevelValidator().Validate(config));
+        Assert.NotEmpty(config.BubbleDatas);
+    }
+
+    [Fact]
+    public void TheFirstTenLevelsShipAndRampUp()
+    {
+        var levels = Enumerable.Range(1, 10).Select(n => PelmoraUtils.LoadLevelConfig(n).Result).ToList();
+
+        Assert.All(levels, Assert.NotNull);
+        Assert.All(levels, l => Assert.Equal(GameGoalType.ClearBubble, l!.goalType));
+        Assert.All(levels, l => Assert.InRange(l!.BulletColors.Count, 2, 5));
+        Assert.True(levels[9]!.BubbleDatas.Count > levels[0]!.BubbleDatas.Count);
+        Assert.True(levels[9]!.BulletColors.Count > levels[0]!.BulletColors.Count);
+    }
+}
