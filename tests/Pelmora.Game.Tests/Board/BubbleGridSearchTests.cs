@@ -58,6 +58,7 @@ public class BubbleGridSearchTests
         var top = grid.Cell(0, 0).Bubble!;
 
         Assert.Equal(new[] { (8, 5) }, GridFixture.Points(grid.GetDetachedCells()));
+        Assert.Equal(new[] { (0, 0), (0, 1) }, GridFixture.Points(grid.Cell(0, 0).GetConnectCellGroup()));
 
         grid.RemoveBubble(top);
         Assert.Equal(new[] { (0, 1), (8, 5) }, GridFixture.Points(grid.GetDetachedCells()));

@@ -152,6 +152,29 @@ public class BubbleLevelConfigReadingTests
         Assert.Empty(config.BubbleDatas[0].Barriers);
     }
 
+    [Fact]
+    public void BossValuesReadThroughTheKindFactory()
+    {
+        var config = BubbleLevelConfig.ParseFromJsonString(
+            "{\"goalType\":2,\"BossData\":{\"bubbleType\":24,\"x\":5,\"y\":3,\"Hp\":40}," +
+            "\"BossSkeletons\":[{\"bubbleType\":26,\"MinLen\":2}],\"BubbleRandomCollections\":[{\"Color\":2},{\"bubbleType\":1}]," +
+            "\"BubbleRandomWeights\":[3,1],\"RandomBarriers\":[{\"BarrierType\":2}]}")!;
+
+        Assert.Equal(40, Assert.IsType<BubbleBossData>(config.BossData).Hp);
+        Assert.Equal(2, Assert.IsType<BossBubbleCreatorData>(Assert.Single(config.BossSkeletons!)).MinLen);
+        Assert.IsType<BubbleBombData>(config.BubbleRandomCollections![1]);
+        Assert.Equal(BubbleBarrierType.Ice, Assert.Single(config.RandomBarriers!).BarrierType);
+    }
+
+    [Fact]
+    public async Task AMissingLevelFileAnswersNoLevelAndLogsItsPath()
+    {
+        using var log = new LogCapture();
+
+        Assert.Null(await PelmoraUtils.LoadLevelConfig(99999));
+        Assert.True(log.Has(LogLevel.Error, "level_99999.json"));
+    }
+
     [Theory]
     [InlineData(7, "", "Assets/Pelmora/LevelData/level_7.json")]
     [InlineData(7, "b", "Assets/Pelmora/LevelData/level_7b.json")]

@@ -26,9 +26,14 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void TheFirstTenLevelsShipAndRampUp()
+    public async Task TheFirstTenLevelsShipAndRampUp()
     {
-        var levels = Enumerable.Range(1, 10).Select(n => PelmoraUtils.LoadLevelConfig(n).Result).ToList();
+        var levels = new List<BubbleLevelConfig?>();
+        for (var n = 1; n <= 10; n++)
+        {
+            levels.Add(await PelmoraUtils.LoadLevelConfig(n));
+        }
+
 
         Assert.All(levels, Assert.NotNull);
         Assert.All(levels, l => Assert.Equal(GameGoalType.ClearBubble, l!.goalType));
