@@ -147,7 +147,7 @@ public sealed class BubbleGridCell
     /// <summary>The cell and every occupied cell joined to it through occupied neighbours.</summary>
     public OrderedSet<BubbleGridCell> GetConnectCellGroup()
     {
-        var cells = new OrderedSet<BubbleGridCell> { };
+        var cells = new OrderedSet<BubbleGridCell>();
         cells.Add(this);
         var visited = new HashSet<BubbleGridCell> { this };
         ConnectCellFilter(cells, this, static _ => true, visited);

@@ -5,7 +5,7 @@ using Pelmora.Engine.Storage;
 
 namespace Pelmora;
 
-/// <summary>Game-wide helpers; this part holds the level files' paths and loading.</summary>
+/// <summary>Game-wide helpers; the level files' paths and loading live in this file.</summary>
 public static partial class PelmoraUtils
 {
     /// <summary>The asset path of a level file: the level number and an optional variant suffix.</summary>
