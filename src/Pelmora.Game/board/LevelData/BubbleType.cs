@@ -1,0 +1,36 @@
+namespace Pelmora.Board.LevelData;
+
+/// <summary>The kind of a bubble in level data.</summary>
+public enum BubbleType
+{
+    Unknown = -1,
+    Normal = 0,
+    Bomb = 1,
+    Cage = 2,
+    Fog = 3,
+    Thorn = 4,
+    Stone = 5,
+    Ice = 6,
+    ColorRandom = 7,
+    AddStep3 = 8,
+    Lightning = 9,
+    Air = 10,
+    Sprite = 11,
+    Wood = 12,
+    Rotating = 13,
+    Cloud = 14,
+    Rocket = 15,
+    Clone = 16,
+    Paint = 17,
+    BlackHole = 18,
+    Step1 = 19,
+    Binuclear = 20,
+    Dye = 21,
+    Ghost = 22,
+    StepColor = 23,
+    Boss = 24,
+    Static = 25,
+    BubbleSkeleton = 26,
+    BubbleBossSprite = 27,
+    DoubleColor = 28,
+}
