@@ -5,7 +5,7 @@ using Pelmora.Engine.Storage;
 namespace Pelmora;
 
 /// <summary>Asset paths of the shipped data: tables, dictionaries and level files.</summary>
-public static class PelmoraUtils
+public static partial class PelmoraUtils
 {
     /// <summary>The asset of a data table.</summary>
     public static string GetDataTableAsset(string dataTableName) =>
@@ -15,9 +15,6 @@ public static class PelmoraUtils
     public static string GetDictionaryAsset(string language) =>
         string.Format(CultureInfo.InvariantCulture, "Assets/Pelmora/Localization/{0}/Default.xml", language);
 
-    /// <summary>The file of a level with a variant suffix ("" for the plain file).</summary>
-    public static string getLevelConfigAsset(int level, string variantName) =>
-        string.Format(CultureInfo.InvariantCulture, "Assets/Pelmora/LevelData/level_{0}{1}.json", level, variantName);
 
     /// <summary>The level's file with the remote variant suffix, or the plain file when that variant is not shipped.</summary>
     public static string GetLevelConfigAssetWithVariant(int level)
