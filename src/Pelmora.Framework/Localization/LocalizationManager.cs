@@ -65,14 +65,45 @@ public sealed class LocalizationManager : IFrameworkManager
     public void SetLocalizationHelper(ILocalizationHelper helper) => _helper = helper ?? throw new ArgumentNullException(nameof(helper));
 
     /// <summary>Asks for the dictionary at the asset path to be read in the next Update.</summary>
-    public void ReadData(string dictionaryAssetName, object? userData = null)
+    public void ReadData(string dictionaryAssetName, object? userData = null) => ReadData(dictionaryAssetName, 0, userData);
+
+    /// <summary>Asks for the dictionary to be read in the next Update; reads of one Update run higher priority first.</summary>
+    public void ReadData(string dictionaryAssetName, int priority, object? userData)
     {
         ArgumentNullException.ThrowIfNull(dictionaryAssetName);
-        _pending.Add(new PendingRead(dictionaryAssetName, userData));
+        var index = _pending.FindIndex(p => p.Priority < priority);
+        _pending.Insert(index < 0 ? _pending.Count : index, new PendingRead(dictionaryAssetName, priority, userData));
     }
 
     /// <summary>Parses dictionary text at once; on success its strings replace the current ones.</summary>
     public bool ParseData(string dictionaryString, object? userData = null) => TryParse(dictionaryString, userData, out _);
+
+    /// <summary>Parses UTF-8 dictionary bytes at once; on success their strings replace the current ones.</summary>
+    public bool ParseData(byte[] dictionaryBytes, object? userData = null)
+    {
+        ArgumentNullException.ThrowIfNull(dictionaryBytes);
+        return ParseData(dictionaryBytes, 0, dictionaryBytes.Length, userData);
+    }
+
+    /// <summary>Parses a span of UTF-8 dictionary bytes at once; on success their strings replace the current ones.</summary>
+    public bool ParseData(byte[] dictionaryBytes, int startIndex, int length, object? userData = null)
+    {
+        ArgumentNullException.ThrowIfNull(dictionaryBytes);
+        if (startIndex < 0 || length < 0 || startIndex + length > dictionaryBytes.Length)
+        {
+            Log.Warning("Dictionary bytes {0}+{1} are outside the {2} given.", startIndex, length, dictionaryBytes.Length);
+            return false;
+        }
+
+        // A byte order mark is not text; parsers would choke on it.
+        if (length >= 3 && dictionaryBytes[startIndex] == 0xEF && dictionaryBytes[startIndex + 1] == 0xBB && dictionaryBytes[startIndex + 2] == 0xBF)
+        {
+            startIndex += 3;
+            length -= 3;
+        }
+
+        return TryParse(System.Text.Encoding.UTF8.GetString(dictionaryBytes, startIndex, length), userData, out _);
+    }
 
     /// <summary>True when the key has a string.</summary>
     public bool HasRawString(string key) => key is not null && _strings.ContainsKey(key);
@@ -211,5 +242,5 @@ public sealed class LocalizationManager : IFrameworkManager
         return parsed;
     }
 
-    private readonly record struct PendingRead(string AssetName, object? UserData);
+    private readonly record struct PendingRead(string AssetName, int Priority, object? UserData);
 }

@@ -51,6 +51,9 @@ public class LocalizationManagerTests
 
         Assert.False(_manager.HasRawString("A"));
         Assert.Equal("3", _manager.GetRawString("C"));
+
+        Assert.True(_manager.ParseData(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'D', (byte)'=', (byte)'4' }));
+        Assert.Equal("4", _manager.GetRawString("D"));
     }
 
     [Theory]
