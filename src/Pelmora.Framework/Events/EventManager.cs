@@ -155,7 +155,7 @@ public sealed class EventManager : IFrameworkManager
         {
             foreach (var node in _pending)
             {
-                ReferencePool.Release(node.Args);
+                Release(node.Args);
             }
 
             _pending.Clear();
@@ -195,7 +195,20 @@ public sealed class EventManager : IFrameworkManager
         }
         finally
         {
+            Release(e);
+        }
+    }
+
+    private static void Release(GameEventArgs e)
+    {
+        try
+        {
             ReferencePool.Release(e);
+        }
+        catch (InvalidOperationException ex)
+        {
+            // The same instance was fired twice; the pool refused it, and the queue must go on.
+            Log.Exception(ex, "Event " + e.GetType().Name + " was fired more than once");
         }
     }
 

@@ -220,7 +220,19 @@ public sealed class SettingManager : IFrameworkManager
         try
         {
             var backup = path + AtomicFile.BackupSuffix;
-            return File.Exists(backup) && TryParse(File.ReadAllText(backup), out values);
+            if (!File.Exists(backup))
+            {
+                return false;
+            }
+
+            if (TryParse(File.ReadAllText(backup), out values))
+            {
+                return true;
+            }
+
+            var kept = AtomicFile.PreserveCorrupt(backup);
+            Log.Error("Settings backup {0} is not valid JSON either; kept as {1}.", backup, kept ?? "(could not copy)");
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

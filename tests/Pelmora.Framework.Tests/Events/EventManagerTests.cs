@@ -151,6 +151,24 @@ public class EventManagerTests
     }
 
     [Fact]
+    public void SameInstanceFiredTwiceIsLoggedAndTheQueueGoesOn()
+    {
+        var events = new EventManager();
+        var seen = new List<int>();
+        events.Subscribe(PingEvent.EventId, (_, e) => seen.Add(((PingEvent)e).Value));
+        var twice = PingEvent.Create(1);
+        events.Fire(null, twice);
+        events.Fire(null, twice);
+        events.Fire(null, PingEvent.Create(2));
+
+        events.Update(0f, 0f);
+        events.Update(0f, 0f);
+
+        // The second delivery sees the cleared instance; nothing is delivered again later.
+        Assert.Equal(new[] { 1, 0, 2 }, seen);
+    }
+
+    [Fact]
     public void NoSubscriberGoesToTheDefaultHandler()
     {
         var events = new EventManager();
