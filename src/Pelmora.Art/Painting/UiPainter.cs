@@ -13,7 +13,7 @@ internal static class UiPainter
         k.Add("ui/popup", 256, 256, Popup, slice: new NineSlice(88, 88, 88, 88));
         k.Add("ui/popup/header", 320, 112, Header, slice: new NineSlice(96, 0, 96, 0));
         foreach (var (word, tone) in new[] { ("green", Palette.Green), ("blue", Palette.Blue), ("orange", Palette.Orange), ("red", Palette.Red), ("grey", Palette.Grey) })
-            k.Add($"ui/button/{word}", 192, 136, c => Button(c, tone), slice: new NineSlice(56, 48, 56, 56));
+            k.Add($"ui/button/{word}", 192, 136, c => Button(c, tone), slice: new NineSlice(56, 58, 56, 70));
         k.Add("ui/bar/frame", 128, 56, BarFrame, slice: new NineSlice(28, 0, 28, 0));
         k.Add("ui/bar/fill", 96, 36, BarFill, slice: new NineSlice(18, 0, 18, 0));
         k.Add("ui/star/full", 160, 160, c => StarIcon(c, 80, 82, 72, full: true));

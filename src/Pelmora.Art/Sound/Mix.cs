@@ -32,18 +32,40 @@ internal sealed class Mix
         return (_noise >> 8) / 8388608f - 1f;
     }
 
+    private const int TableSize = 2048;
+
+    // One period of each shape, sampled once: lookups keep a 30-second tune well under a second to render.
+    private static readonly float[][] Tables = BuildTables();
+
+    private static float[][] BuildTables()
+    {
+        var tables = new float[4][];
+        for (var w = 0; w < 4; w++)
+        {
+            var t = new float[TableSize + 1];
+            for (var i = 0; i <= TableSize; i++) t[i] = Shape((Wave)w, i / (double)TableSize);
+            tables[w] = t;
+        }
+        return tables;
+    }
+
+    private static float Shape(Wave w, double p) => w switch
+    {
+        Wave.Sine => (float)Math.Sin(p * 2 * Math.PI),
+        Wave.Triangle => (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p),
+        // Soft-edged square and saw: fewer harsh harmonics at small sizes than a hard edge.
+        Wave.Square => (float)Math.Tanh(Math.Sin(p * 2 * Math.PI) * 4) * 0.8f,
+        Wave.Saw => (float)(Math.Sin(p * 2 * Math.PI) + Math.Sin(p * 4 * Math.PI) / 2 + Math.Sin(p * 6 * Math.PI) / 3 + Math.Sin(p * 8 * Math.PI) / 4) * 0.55f,
+        _ => 0f,
+    };
+
     public static float Osc(Wave w, double phase)
     {
-        var p = phase - Math.Floor(phase);
-        return w switch
-        {
-            Wave.Sine => (float)Math.Sin(p * 2 * Math.PI),
-            Wave.Triangle => (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p),
-            // Soft-edged square and saw: fewer harsh harmonics at small sizes than a hard edge.
-            Wave.Square => (float)Math.Tanh(Math.Sin(p * 2 * Math.PI) * 4) * 0.8f,
-            Wave.Saw => (float)(Math.Sin(p * 2 * Math.PI) + Math.Sin(p * 4 * Math.PI) / 2 + Math.Sin(p * 6 * Math.PI) / 3 + Math.Sin(p * 8 * Math.PI) / 4) * 0.55f,
-            _ => 0f,
-        };
+        var t = Tables[(int)w];
+        var x = (phase - Math.Floor(phase)) * TableSize;
+        var i = (int)x;
+        var frac = (float)(x - i);
+        return t[i] + (t[i + 1] - t[i]) * frac;
     }
 
     public static double Midi(double note) => 440.0 * Math.Pow(2, (note - 69) / 12.0);
