@@ -26,6 +26,10 @@ public class SpriteTests(ITestOutputHelper output)
         Assert.True(png.Length > 10_000);
         using var decoded = SKBitmap.Decode(png);
         Assert.True(decoded.Width > 0 && decoded.Height > 0);
+
+        // One sheet a group as well, at full size, for a closer look.
+        foreach (var group in all.GroupBy(i => i.Name.Split('/')[0]))
+            ContactSheet.Write(Path.Combine(AppContext.BaseDirectory, "art", $"sheet-{group.Key}.png"), group.ToList());
     }
 
     [Fact]

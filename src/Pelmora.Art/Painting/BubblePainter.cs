@@ -101,7 +101,8 @@ internal static class BubblePainter
             c.DrawPath(fp, fuse);
         }
         using (var spark = Star(C + 26, 8, 10, 4, 6)) Blob(c, spark, Palette.Yellow, 1.5f, sheen: false);
-        Text(c, "x", C, C + 10, 40, White, Palette.Red.Light, navy.Deep);
+        using (var band = Stroke(White.WithAlpha(60), 7)) c.DrawArc(new SKRect(C - 40, C - 36, C + 40, C + 44), 120, 70, false, band);
+        using (var hot = Radial(C, C + 4, 40, [Palette.Red.Base.WithAlpha(120), Palette.Red.Base.WithAlpha(0)])) c.DrawCircle(C, C + 4, 40, hot);
     }
 
     private static void Rocket(SKCanvas c, float degrees)
@@ -254,20 +255,27 @@ internal static class BubblePainter
 
     private static void Chameleon(SKCanvas c)
     {
-        var cols = new[] { Palette.Red.Base, Palette.Blue.Base, Palette.Green.Base, Palette.Orange.Base, Palette.Purple.Base };
+        // Wavy bands of every colour: reads as "changes colour" and stays distinct from the smooth rainbow.
+        var cols = new[] { Palette.Red, Palette.Orange, Palette.Green, Palette.Blue, Palette.Purple };
+        c.Save();
+        using (var clip = Circle(C, C, R)) c.ClipPath(clip, antialias: true);
+        const float band = 2 * R / 5;
         for (var i = 0; i < 5; i++)
         {
-            using var wedge = new SKPath();
-            wedge.MoveTo(C, C);
-            wedge.ArcTo(new SKRect(C - R, C - R, C + R, C + R), -90 + i * 72, 72, false);
-            wedge.Close();
-            using var f = Fill(cols[i]);
-            c.DrawPath(wedge, f);
+            using var p = new SKPath();
+            var top = i == 0 ? 0 : C - R + i * band;
+            p.MoveTo(0, Size);
+            for (var x = 0f; x <= Size; x += 4) p.LineTo(x, top + 6 * MathF.Sin(x / Size * MathF.Tau * 1.5f + i));
+            p.LineTo(Size, Size);
+            p.Close();
+            using var f = Vertical(new SKRect(0, top, Size, top + band), cols[i].Light, cols[i].Base);
+            c.DrawPath(p, f);
         }
-        using (var soft = Radial(C - 0.25f * R, C - 0.3f * R, 1.4f * R, [White.WithAlpha(120), White.WithAlpha(0), SKColors.Black.WithAlpha(60)], [0f, 0.5f, 1f]))
-            c.DrawCircle(C, C, R, soft);
-        Ball(c, C, C, 24, Palette.Cream, gloss: false);
-        TurnArrows(c, C, C, 15, Palette.Navy.Base, 5);
+        c.Restore();
+        using (var depth = Radial(C - 0.3f * R, C - 0.35f * R, 1.5f * R, [White.WithAlpha(70), White.WithAlpha(0), SKColors.Black.WithAlpha(90)], [0f, 0.45f, 1f]))
+            c.DrawCircle(C, C, R, depth);
+        Ball(c, C, C, 23, Palette.Cream, gloss: false);
+        TurnArrows(c, C, C, 13, Palette.Navy.Base, 5);
         Shade(c, C, C, R, Palette.Grey);
     }
 
@@ -275,8 +283,11 @@ internal static class BubblePainter
     {
         var t = Palette.Wood;
         Ball(c, C, C, R, t, gloss: false);
+        c.Save();
+        using (var clip = Circle(C, C, R - 2)) c.ClipPath(clip, antialias: true);
         using (var ring = Stroke(t.Dark.WithAlpha(150), 3))
             for (var rr = 14f; rr < R; rr += 13) c.DrawOval(C + 4, C + 6, rr * 1.1f, rr * 0.8f, ring);
+        c.Restore();
         using (var band = Fill(t.Light.WithAlpha(80))) c.DrawOval(C - 10, C - 14, 26, 16, band);
         if (hp < 3)
         {
@@ -311,7 +322,7 @@ internal static class BubblePainter
 
     private static void Air(SKCanvas c)
     {
-        using (var body = Radial(C, C, R, [White.WithAlpha(10), new SKColor(0xB8, 0xE4, 0xFF, 50), new SKColor(0x9A, 0xD0, 0xFF, 150)], [0f, 0.7f, 1f]))
+        using (var body = Radial(C, C, R, [White.WithAlpha(30), new SKColor(0xB8, 0xE4, 0xFF, 80), new SKColor(0x9A, 0xD0, 0xFF, 190)], [0f, 0.7f, 1f]))
             c.DrawCircle(C, C, R, body);
         using (var iri = new SKPaint
         {
@@ -333,7 +344,7 @@ internal static class BubblePainter
     private static void Cage(SKCanvas c)
     {
         using (var glass = Radial(C, C, R, [Palette.Cream.Light, Tone.From(0xBDE8FF).Base], [0.2f, 1f])) c.DrawCircle(C, C, R, glass);
-        FigurePainter.Dragon(c, C, C + 8, 40);
+        FigurePainter.Dragon(c, C, C + 8, 76);
         using (var bars = Stroke(Palette.Gold.Dark, 6))
         {
             c.Save(); using (var clip = Circle(C, C, R)) c.ClipPath(clip, antialias: true);

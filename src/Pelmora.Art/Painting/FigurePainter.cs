@@ -40,11 +40,14 @@ internal static class FigurePainter
         });
         k.Add("mascot/arm", 64, 112, c =>
         {
-            using var arm = RoundRect(new SKRect(18, 8, 46, 86), 14);
-            Blob(c, arm, MascotTone, 4);
-            using var hand = Circle(32, 88, 20);
-            Blob(c, hand, MascotTone, 4);
-            Gloss(c, 32, 88, 20, 0.6f);
+            using var arm = new SKPath();
+            arm.AddOval(new SKRect(16, 4, 48, 84));
+            using var hand = Circle(32, 86, 22);
+            using var thumb = Circle(50, 76, 9);
+            using var limb = arm.Op(hand, SKPathOp.Union);
+            using var whole = limb.Op(thumb, SKPathOp.Union);
+            Blob(c, whole, MascotTone, 4);
+            Gloss(c, 32, 86, 20, 0.5f);
         }, new(0.5f, 0.1f));
         k.Add("dragon", 256, 256, c =>
         {

@@ -81,15 +81,14 @@ internal static class UiPainter
         using var ledgePath = RoundRect(ledge, 40);
         Shadow(c, ledgePath, 5, 5, 100);
         using (var lf = Fill(t.Deep)) c.DrawPath(ledgePath, lf);
+        using (var o = Stroke(t.Deep, 4)) c.DrawPath(ledgePath, o);
         using var facePath = RoundRect(face, 40);
         using (var f = Vertical(face, t.Light, t.Base, t.Dark)) c.DrawPath(facePath, f);
         using (var gl = Linear(0, 16, 0, 52, [White.WithAlpha(170), White.WithAlpha(20)]))
         using (var glPath = RoundRect(new SKRect(28, 16, 164, 52), 18))
             c.DrawPath(glPath, gl);
         using (var spot = Fill(White.WithAlpha(220))) c.DrawOval(40, 30, 7, 5, spot);
-        using var o = Stroke(t.Deep, 4);
-        c.DrawPath(ledgePath, o);
-        using var fo = Stroke(t.Dark.WithAlpha(160), 2);
+        using var fo = Stroke(t.Deep.WithAlpha(200), 3);
         c.DrawPath(facePath, fo);
     }
 
@@ -126,7 +125,11 @@ internal static class UiPainter
         Blob(c, star, Palette.Gold, r * 0.06f, sheen: false);
         using var inner = Star(cx, cy + r * 0.04f, r * 0.62f, r * 0.31f);
         using (var f = Vertical(inner.Bounds, Palette.Yellow.Light, Palette.Yellow.Base)) c.DrawPath(inner, f);
-        Gloss(c, cx, cy, r * 0.7f, 0.8f);
+        c.Save();
+        c.Translate(cx - r * 0.22f, cy - r * 0.3f);
+        c.RotateDegrees(-30);
+        using (var g = Linear(0, -r * 0.12f, 0, r * 0.12f, [White.WithAlpha(200), White.WithAlpha(30)])) c.DrawOval(0, 0, r * 0.24f, r * 0.11f, g);
+        c.Restore();
     }
 
     private static void Digit(SKCanvas c, char ch, int width) =>
