@@ -93,7 +93,7 @@ internal static class FigurePainter
             c.Save(); c.Translate(186, 140); c.Scale(20, 13); c.DrawCircle(0, 0, 1, blush); c.Restore();
         }
         using (var o = Stroke(t.Deep, 5)) c.DrawPath(body, o);
-        Gloss(c, 128, 134, 98, 0.7f);
+        Gloss(c, 122, 128, 78, 0.5f);
     }
 
     /// <summary>A small friendly dragon that fits a box about s wide, centred on (cx, cy).</summary>
