@@ -19,15 +19,22 @@ internal static class UiPainter
         k.Add("ui/star/full", 160, 160, c => StarIcon(c, 80, 82, 72, full: true));
         k.Add("ui/star/empty", 160, 160, c => StarIcon(c, 80, 82, 72, full: false));
         k.Add("ui/star/small", 64, 64, c => StarIcon(c, 32, 33, 28, full: true));
+        k.Add("ui/star/slot", 64, 64, c => StarIcon(c, 32, 33, 28, full: false));
 
         for (var d = 0; d <= 9; d++) { var ch = (char)('0' + d); k.Add($"digit/{d}", 64, 88, c => Digit(c, ch, 64)); }
         k.Add("digit/plus", 64, 88, c => Digit(c, '+', 64));
         k.Add("digit/x", 64, 88, c => Digit(c, 'x', 64));
         k.Add("digit/colon", 40, 88, c => Digit(c, ':', 40));
 
-        k.Add("map/button/locked", 160, 160, c => MapButton(c, Palette.Grey, locked: true, glow: false));
-        k.Add("map/button/unlocked", 160, 160, c => MapButton(c, Palette.Blue, locked: false, glow: false));
-        k.Add("map/button/current", 160, 160, c => MapButton(c, Palette.Orange, locked: false, glow: true));
+        // One button a map colour: blue plays, pink hard, purple boss, orange just unlocked, grey locked.
+        foreach (var (word, tone) in new[] { ("grey", Palette.Grey), ("blue", Palette.Blue), ("pink", Palette.Pink), ("orange", Palette.Orange), ("purple", Palette.Purple) })
+            k.Add($"map/button/{word}", 160, 160, c => MapButton(c, tone, locked: false));
+        k.Add("map/button/locked", 160, 160, c => MapButton(c, Palette.Grey, locked: true));
+        k.Add("map/button/halo", 160, 160, c =>
+        {
+            using var halo = Radial(80, 80, 80, [Palette.Yellow.Light.WithAlpha(0), Palette.Yellow.Light.WithAlpha(230), Palette.Yellow.Base.WithAlpha(0)], [0.6f, 0.72f, 1f]);
+            c.DrawCircle(80, 80, 80, halo);
+        });
         k.Add("map/dot", 32, 32, c => { using var d = Circle(16, 16, 9); Blob(c, d, Palette.Cream, 2.5f, shadow: 2); });
 
         k.Add("ui/chest/closed", 224, 208, c => Chest(c, open: false));
@@ -135,10 +142,8 @@ internal static class UiPainter
     private static void Digit(SKCanvas c, char ch, int width) =>
         Text(c, ch.ToString(), width / 2f, 44, 70, White, Palette.Yellow.Base, new SKColor(0x5A, 0x2E, 0x9A));
 
-    private static void MapButton(SKCanvas c, Tone t, bool locked, bool glow)
+    private static void MapButton(SKCanvas c, Tone t, bool locked)
     {
-        if (glow)
-            using (var halo = Radial(80, 80, 80, [Palette.Yellow.Light.WithAlpha(220), Palette.Yellow.Base.WithAlpha(0)], [0.55f, 1f])) c.DrawCircle(80, 80, 80, halo);
         using var ledge = Circle(80, 88, 56);
         Shadow(c, ledge, 4, 5, 100);
         using (var lf = Fill(t.Deep)) c.DrawPath(ledge, lf);
