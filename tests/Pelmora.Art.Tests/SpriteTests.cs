@@ -38,7 +38,7 @@ public class SpriteTests(ITestOutputHelper output)
         Assert.Equal(ArtKit.SpriteNames.Count, ArtKit.SpriteNames.Distinct().Count());
         foreach (var img in ArtKit.GetAll())
         {
-            Assert.Matches(new Regex("^[a-z0-9]+(/[a-z0-9-]+)+$|^[a-z]+$"), img.Name);
+            Assert.Matches(new Regex("^[a-z0-9]+(/[a-z0-9-]+)+$"), img.Name);
             Assert.Equal(img.Width * img.Height * 4, img.Rgba.Length);
             Assert.InRange(img.Pivot.X, 0, 1);
             Assert.InRange(img.Pivot.Y, 0, 1);

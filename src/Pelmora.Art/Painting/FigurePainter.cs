@@ -49,7 +49,7 @@ internal static class FigurePainter
             Blob(c, whole, MascotTone, 4);
             Gloss(c, 32, 86, 20, 0.5f);
         }, new(0.5f, 0.1f));
-        k.Add("dragon", 256, 256, c =>
+        k.Add("dragon/body", 256, 256, c =>
         {
             using var ground = Fill(SKColors.Black.WithAlpha(40));
             c.DrawOval(128, 230, 70, 12, ground);
