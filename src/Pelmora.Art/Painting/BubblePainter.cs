@@ -86,7 +86,7 @@ internal static class BubblePainter
 
     private static void Bomb(SKCanvas c)
     {
-        var navy = Tone.From(0x34365C);
+        var navy = Tone.From(0x3E4382);
         Ball(c, C, C + 4, R - 4, navy);
         using (var cap = Linear(C - 14, 0, C + 14, 0, [navy.Dark, navy.Light, navy.Dark]))
         using (var capPath = RoundRect(new SKRect(C - 14, 6, C + 14, 22), 4))
@@ -102,7 +102,6 @@ internal static class BubblePainter
         }
         using (var spark = Star(C + 26, 8, 10, 4, 6)) Blob(c, spark, Palette.Yellow, 1.5f, sheen: false);
         using (var band = Stroke(White.WithAlpha(60), 7)) c.DrawArc(new SKRect(C - 40, C - 36, C + 40, C + 44), 120, 70, false, band);
-        using (var hot = Radial(C, C + 4, 40, [Palette.Red.Base.WithAlpha(120), Palette.Red.Base.WithAlpha(0)])) c.DrawCircle(C, C + 4, 40, hot);
     }
 
     private static void Rocket(SKCanvas c, float degrees)

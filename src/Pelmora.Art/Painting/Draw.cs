@@ -5,8 +5,6 @@ namespace Pelmora.Art.Painting;
 /// <summary>Shared brushes and shapes of the kit's soft, glossy style.</summary>
 internal static class Draw
 {
-    public static SKColor Alpha(SKColor c, byte a) => c.WithAlpha(a);
-
     public static readonly SKColor White = SKColors.White;
 
     public static SKPaint Fill(SKColor c) => new() { IsAntialias = true, Color = c, Style = SKPaintStyle.Fill };
