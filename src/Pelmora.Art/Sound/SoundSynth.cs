@@ -12,14 +12,14 @@ public static class SoundSynth
     /// <summary>Peak of the music, lower so effects stay on top.</summary>
     public const float MusicPeak = 0.7f;
 
-    private static readonly (int Root, bool Minor) C = (60, false), D = (62, false), Dm = (62, true), Em = (64, true), E = (64, false),
+    private static readonly (int Root, bool Minor) C = (60, false), D = (62, false), Dm = (62, true), Em = (64, true),
         F = (65, false), G = (67, false), Am = (57, true), Bm = (59, true), A = (57, false);
 
     private static readonly MusicTrack[] Tracks =
     [
         new("music/home", 108, 60, false, [C, G, Am, F, C, G, F, G, Am, F, C, G, F, G, C, C], Wave.Triangle, false, false, 3),
         new("music/level", 126, 62, false, [D, A, Bm, G, D, A, G, A, Bm, G, D, A, G, A, D, D], Wave.Square, false, true, 5),
-        new("music/boss", 144, 57, true, [Am, F, G, Em, Am, F, G, G, F, G, Am, Am, Dm, E, Am, Am], Wave.Saw, true, true, 9),
+        new("music/boss", 144, 57, true, [Am, F, G, Em, Am, F, G, G, F, G, Am, Am, Dm, Em, Am, Am], Wave.Saw, true, true, 9),
     ];
 
     private static readonly Dictionary<string, Func<Mix>> EffectRecipes = Effects.All().ToDictionary(e => e.Name, e => e.Make, StringComparer.Ordinal);
