@@ -127,8 +127,14 @@ internal static class IconPainter
         using var arc = Stroked(12, p => p.AddArc(new SKRect(20, 20, 76, 76), -30, 280));
         using var head = new SKPath();
         var a = -30 * MathF.PI / 180;
-        var tip = new SKPoint(C + 28 * MathF.Cos(a), C + 28 * MathF.Sin(a));
-        head.MoveTo(tip.X - 16, tip.Y - 14); head.LineTo(tip.X + 16, tip.Y - 10); head.LineTo(tip.X + 6, tip.Y + 16); head.Close();
+        // The head sits on the arc's open end and points back against the sweep.
+        var at = new SKPoint(C + 28 * MathF.Cos(a), C + 28 * MathF.Sin(a));
+        var tan = new SKPoint(MathF.Sin(a), -MathF.Cos(a));
+        var nor = new SKPoint(MathF.Cos(a), MathF.Sin(a));
+        head.MoveTo(at.X + nor.X * 16, at.Y + nor.Y * 16);
+        head.LineTo(at.X + tan.X * 18, at.Y + tan.Y * 18);
+        head.LineTo(at.X - nor.X * 16, at.Y - nor.Y * 16);
+        head.Close();
         return arc.Op(head, SKPathOp.Union);
     }
 
