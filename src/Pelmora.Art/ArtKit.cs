@@ -1,6 +1,35 @@
+using System.Collections.Concurrent;
+using Pelmora.Art.Sprites;
+
 namespace Pelmora.Art;
 
-/// <summary>Entry point of the art kit: sprites and sounds by name.</summary>
+/// <summary>Entry point of the art kit: every sprite painted by name, cached once painted.</summary>
 public static class ArtKit
 {
+    private static readonly ConcurrentDictionary<string, Lazy<PaintedImage>> Cache = new(StringComparer.Ordinal);
+
+    /// <summary>All sprite names in a stable order: lowercase, '/' groups, e.g. "bubble/red", "ui/button/green".</summary>
+    public static IReadOnlyList<string> SpriteNames { get; } = SpriteRegistry.All.Select(d => d.Name).ToArray();
+
+    /// <summary>Whether the kit paints a sprite of this name.</summary>
+    public static bool Contains(string name) => SpriteRegistry.ByName.ContainsKey(name);
+
+    /// <summary>The sprite of this name, painted on first use and shared afterwards; throws KeyNotFoundException for a name the kit lacks.</summary>
+    public static PaintedImage Get(string name)
+    {
+        if (!SpriteRegistry.ByName.TryGetValue(name, out var def)) throw new KeyNotFoundException($"No sprite named '{name}'.");
+        return Cache.GetOrAdd(name, _ => new Lazy<PaintedImage>(() => SpriteRasterizer.Render(def))).Value;
+    }
+
+    /// <summary>Paints a fresh copy of the sprite, bypassing the cache.</summary>
+    public static PaintedImage Paint(string name) =>
+        SpriteRegistry.ByName.TryGetValue(name, out var def) ? SpriteRasterizer.Render(def) : throw new KeyNotFoundException($"No sprite named '{name}'.");
+
+    /// <summary>Every sprite in <see cref="SpriteNames"/> order, painted in parallel into the cache (each sprite is independent, so the pixels do not depend on the order).</summary>
+    public static IReadOnlyList<PaintedImage> GetAll()
+    {
+        var result = new PaintedImage[SpriteNames.Count];
+        Parallel.For(0, result.Length, i => result[i] = Get(SpriteNames[i]));
+        return result;
+    }
 }
