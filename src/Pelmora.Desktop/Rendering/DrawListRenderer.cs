@@ -1,0 +1,144 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Pelmora.Engine.Rendering;
+using EngineRect = Pelmora.Engine.Core.Rect;
+using NVector2 = System.Numerics.Vector2;
+using NVector4 = System.Numerics.Vector4;
+
+namespace Pelmora.Desktop.Rendering;
+
+/// <summary>
+/// Executes the engine's draw list on the GPU: quads and glyphs go through one
+/// <see cref="QuadBatcher"/>, clips become scissor rectangles. The list is in the canvas's
+/// pixels; <paramref name="origin"/> in <see cref="Draw"/> places the canvas in the target.
+/// </summary>
+public sealed class DrawListRenderer : IDisposable
+{
+    private static readonly NVector2[] OutlineDirections =
+    {
+        new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
+    };
+
+    private readonly QuadBatcher _batcher;
+    private readonly RasterizerState _scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    private readonly RasterizerState _scissorOff = new() { ScissorTestEnable = false, CullMode = CullMode.None };
+
+    public DrawListRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
+    {
+        _batcher = new QuadBatcher(device);
+        Textures = textures;
+        Fonts = fonts;
+    }
+
+    /// <summary>The uploaded textures by key.</summary>
+    public TextureCache Textures { get; }
+
+    /// <summary>The text faces.</summary>
+    public FontLibrary Fonts { get; }
+
+    /// <summary>Draw calls of the last frame drawn.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Draws the list with the canvas's top-left at <paramref name="origin"/> in a target of the given size.</summary>
+    public void Draw(DrawList list, Point origin, int targetWidth, int targetHeight)
+    {
+        var device = _batcher.GraphicsDevice;
+        device.RasterizerState = _scissorOff;
+        _batcher.Begin(targetWidth, targetHeight);
+        var offset = new NVector2(origin.X, origin.Y);
+        foreach (ref readonly var c in list.Span)
+        {
+            switch (c.Kind)
+            {
+                case DrawCommandKind.Quad:
+                    DrawQuad(c, offset);
+                    break;
+                case DrawCommandKind.Text:
+                    DrawText(c, offset);
+                    break;
+                case DrawCommandKind.PushClip:
+                case DrawCommandKind.PopClip:
+                    _batcher.Flush();
+                    SetScissor(c.Clip, list.ScreenRect, origin, targetWidth, targetHeight);
+                    break;
+            }
+        }
+
+        _batcher.Flush();
+        device.RasterizerState = _scissorOff;
+        LastDrawCalls = _batcher.DrawCalls;
+    }
+
+    public void Dispose()
+    {
+        _batcher.Dispose();
+        _scissorOn.Dispose();
+        _scissorOff.Dispose();
+    }
+
+    private void DrawQuad(in DrawCommand c, NVector2 offset)
+    {
+        var texture = c.TextureKey is null ? _batcher.White : Textures.Get(c.TextureKey) ?? _batcher.White;
+        _batcher.Add(
+            texture,
+            Vertex(c.P0 + offset, c.Uv0, c.C0),
+            Vertex(c.P1 + offset, c.Uv1, c.C1),
+            Vertex(c.P2 + offset, c.Uv2, c.C2),
+            Vertex(c.P3 + offset, c.Uv3, c.C3));
+    }
+
+    private void DrawText(in DrawCommand c, NVector2 offset)
+    {
+        if (string.IsNullOrEmpty(c.Text))
+        {
+            return;
+        }
+
+        var font = Fonts.Get(c.FontSize);
+        var at = c.P0 + offset;
+        if (c.HasShadow)
+        {
+            font.DrawText(_batcher, c.Text, ToXna(at + c.ShadowOffset), Premultiply(c.ShadowColor));
+        }
+
+        if (c.OutlineWidth > 0f && c.OutlineColor.W > 0f)
+        {
+            var outline = Premultiply(c.OutlineColor);
+            foreach (var d in OutlineDirections)
+            {
+                font.DrawText(_batcher, c.Text, ToXna(at + d * c.OutlineWidth), outline);
+            }
+        }
+
+        font.DrawText(_batcher, c.Text, ToXna(at), Premultiply(c.C0));
+    }
+
+    private void SetScissor(EngineRect clip, EngineRect screen, Point origin, int targetWidth, int targetHeight)
+    {
+        var device = _batcher.GraphicsDevice;
+        var whole = clip.XMin <= screen.XMin && clip.YMin <= screen.YMin && clip.XMax >= screen.XMax && clip.YMax >= screen.YMax;
+        if (whole)
+        {
+            device.RasterizerState = _scissorOff;
+            return;
+        }
+
+        var x0 = Math.Clamp((int)MathF.Floor(clip.XMin) + origin.X, 0, targetWidth);
+        var y0 = Math.Clamp((int)MathF.Floor(clip.YMin) + origin.Y, 0, targetHeight);
+        var x1 = Math.Clamp((int)MathF.Ceiling(clip.XMax) + origin.X, 0, targetWidth);
+        var y1 = Math.Clamp((int)MathF.Ceiling(clip.YMax) + origin.Y, 0, targetHeight);
+        device.ScissorRectangle = new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        device.RasterizerState = _scissorOn;
+    }
+
+    private static VertexPositionColorTexture Vertex(NVector2 p, NVector2 uv, NVector4 color)
+        => new(new Vector3(p.X, p.Y, 0f), Premultiply(color), new Vector2(uv.X, uv.Y));
+
+    private static Color Premultiply(NVector4 c)
+    {
+        var a = Math.Clamp(c.W, 0f, 1f);
+        return new Color(Math.Clamp(c.X, 0f, 1f) * a, Math.Clamp(c.Y, 0f, 1f) * a, Math.Clamp(c.Z, 0f, 1f) * a, a);
+    }
+
+    private static Vector2 ToXna(NVector2 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,73 @@
+using Microsoft.Xna.Framework.Graphics;
+using Pelmora.Engine.Diagnostics;
+using Pelmora.Engine.Resources;
+
+namespace Pelmora.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of the engine's textures, uploaded on first use by key and premultiplied on the
+/// way (the art kit paints straight alpha). A key that names no texture is logged once and drawn
+/// as plain white, so a missing picture never stops a frame.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+
+    public TextureCache(GraphicsDevice device) => _device = device;
+
+    /// <summary>Where texture pixels come from; the loop's resource registry.</summary>
+    public ResourceRegistry? Resources { get; set; }
+
+    /// <summary>The texture for a key, or null when there is none.</summary>
+    public Texture2D? Get(string key)
+    {
+        if (_textures.TryGetValue(key, out var texture))
+        {
+            return texture;
+        }
+
+        var data = Resources?.Load<Texture2DData>(key);
+        if (data is null)
+        {
+            Log.Warning("Texture not found: {0}", key);
+            _textures[key] = null;
+            return null;
+        }
+
+        texture = Upload(data);
+        _textures[key] = texture;
+        return texture;
+    }
+
+    /// <summary>Drops every uploaded texture (the device was reset or the art changed).</summary>
+    public void Clear()
+    {
+        foreach (var t in _textures.Values)
+        {
+            t?.Dispose();
+        }
+
+        _textures.Clear();
+    }
+
+    public void Dispose() => Clear();
+
+    private Texture2D Upload(Texture2DData data)
+    {
+        var pixels = new byte[data.Rgba.Length];
+        var src = data.Rgba;
+        for (var i = 0; i < src.Length; i += 4)
+        {
+            var a = src[i + 3];
+            pixels[i] = (byte)((src[i] * a + 127) / 255);
+            pixels[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+            pixels[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+            pixels[i + 3] = a;
+        }
+
+        var texture = new Texture2D(_device, data.Width, data.Height, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
+        return texture;
+    }
+}

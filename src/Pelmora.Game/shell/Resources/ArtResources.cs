@@ -1,0 +1,42 @@
+using System.Numerics;
+using Pelmora.Art;
+using Pelmora.Engine.Core;
+using Pelmora.Engine.Diagnostics;
+using Pelmora.Engine.Resources;
+
+namespace Pelmora.Shell.Resources;
+
+/// <summary>
+/// Hands the art kit's painted sprites to the engine: paints the kit once, packs it into atlas
+/// pages registered as textures "atlas/{page}", and registers every sprite under its art name
+/// ("bubble/red", "ui/button/green", ...) cut from its page.
+/// </summary>
+public static class ArtResources
+{
+    /// <summary>Key of an atlas page's texture.</summary>
+    public static string PageKey(int page) => "atlas/" + page.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Paints, packs and registers the whole kit; answers the number of sprites registered.</summary>
+    public static int RegisterAll(ResourceRegistry resources)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var images = ArtKit.GetAll();
+        var atlas = Art.Atlas.AtlasPacker.Pack(images);
+        foreach (var page in atlas.Pages)
+        {
+            resources.RegisterTexture(PageKey(page.Index), new Texture2DData(page.Width, page.Height, page.Rgba));
+        }
+
+        foreach (var image in images)
+        {
+            var region = atlas[image.Name];
+            var border = image.NineSlice is { } n ? new Vector4(n.Left, n.Bottom, n.Right, n.Top) : Vector4.Zero;
+            var sprite = new Sprite(image.Name, PageKey(region.Page), new Rect(region.X, region.Y, region.Width, region.Height), image.Pivot, 100f, border);
+            resources.RegisterSprite(image.Name, sprite);
+        }
+
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Log.Info("Art kit ready: {0} sprites on {1} atlas pages in {2:F0} ms.", images.Count, atlas.Pages.Count, ms);
+        return images.Count;
+    }
+}
