@@ -137,4 +137,21 @@ public class SequenceTests
         Run(0.1f);
         Assert.Throws<InvalidOperationException>(() => sequence.AppendInterval(1f));
     }
+
+    [Fact]
+    public void NestedSequenceRunsInsideItsParentInPhysicsSteps()
+    {
+        var inner = _manager.Sequence().Append(Step("inner", 0.25f)).AppendCallback(() => _log.Add("inner-done"));
+        var outer = _manager.Sequence().AppendInterval(0.25f).Append(inner).Append(Step("after", 0.25f)).SetUpdate(TweenUpdate.Physics);
+
+        Run(1f);
+        Assert.Empty(_log);
+        for (var i = 0; i < 24; i++)
+        {
+            _manager.Tick(Pelmora.Engine.Core.FrameStage.FixedStep, TweenTestKit.Frame(Step32));
+        }
+
+        Assert.Equal(new[] { "inner", "inner-done", "after" }, _log.Select(l => l.Split('@')[0]));
+        Assert.True(outer.IsComplete);
+    }
 }
