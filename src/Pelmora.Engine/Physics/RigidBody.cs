@@ -118,7 +118,15 @@ public sealed class RigidBody
     public bool Simulated
     {
         get => Native.Enabled;
-        set => Native.Enabled = value;
+        set
+        {
+            Native.Enabled = value;
+            if (value)
+            {
+                // A body put back into the simulation must feel gravity at once.
+                Native.Awake = true;
+            }
+        }
     }
 
     /// <summary>Keeps the body from turning.</summary>

@@ -85,7 +85,7 @@ public class PhysicsWorldTests
     }
 
     [Fact]
-    public void DisablingAColliderInsideATriggerEndsTheTouch()
+    public void DisablingOrRemovingAColliderInsideATriggerEndsTheTouch()
     {
         var trigger = _world.CreateBody(RigidBodyType.Static, new Vector2(0f, 5f)).AddCircle(2f);
         trigger.IsTrigger = true;
@@ -97,8 +97,13 @@ public class PhysicsWorldTests
 
         ball.Enabled = false;
         Run(0.1f);
+        ball.Enabled = true;
+        Run(0.1f);
+        _world.RemoveBody(ball.Body);
+        Run(0.1f);
 
-        Assert.Equal(new[] { "enter:ball:trigger", "exit:ball" }, jar.Events);
+        Assert.Equal(new[] { "enter:ball:trigger", "exit:ball", "enter:ball:trigger", "exit:ball" }, jar.Events);
+        Assert.DoesNotContain(ball, _world.Colliders);
     }
 
     [Fact]
