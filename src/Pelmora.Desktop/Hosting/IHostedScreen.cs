@@ -11,6 +11,6 @@ public interface IHostedScreen : IDisposable
     /// <summary>Runs one frame of logic with the real time the frame took.</summary>
     void Update(float realDeltaSeconds, in HostInput input);
 
-    /// <summary>Draws the frame; the batch's transform maps reference units to pixels.</summary>
-    void Draw(GraphicsDevice device, SpriteBatch batch, Microsoft.Xna.Framework.Matrix referenceToPixels);
+    /// <summary>Draws the frame on the whole target; the letterbox says where the canvas lies in it.</summary>
+    void Draw(GraphicsDevice device, SpriteBatch batch, Letterbox box);
 }

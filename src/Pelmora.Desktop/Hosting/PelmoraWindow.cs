@@ -132,10 +132,7 @@ public sealed class PelmoraWindow : Game
         var box = new Letterbox(width, height);
         GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
         GraphicsDevice.Clear(Color.Black);
-        GraphicsDevice.Viewport = new Viewport(box.X, box.Y, Math.Max(1, box.Width), Math.Max(1, box.Height));
-        var transform = Matrix.CreateScale(box.Scale, box.Scale, 1f);
-        _screen.Draw(GraphicsDevice, _batch!, transform);
-        GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+        _screen.Draw(GraphicsDevice, _batch!, box);
     }
 
     private Letterbox CurrentLetterbox()

@@ -39,8 +39,9 @@ public sealed class PlaceholderScreen : IHostedScreen
         _input = input;
     }
 
-    public void Draw(GraphicsDevice device, SpriteBatch batch, Matrix referenceToPixels)
+    public void Draw(GraphicsDevice device, SpriteBatch batch, Letterbox box)
     {
+        var referenceToPixels = Matrix.CreateScale(box.Scale, box.Scale, 1f) * Matrix.CreateTranslation(box.X, box.Y, 0f);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, null, null, referenceToPixels);
         const int bands = 32;
         for (var i = 0; i < bands; i++)

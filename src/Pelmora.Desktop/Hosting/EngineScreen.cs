@@ -1,0 +1,81 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Pelmora.Desktop.Rendering;
+using Pelmora.Engine.Core;
+using Pelmora.Engine.Rendering;
+using Pelmora.Engine.SceneGraph;
+
+namespace Pelmora.Desktop.Hosting;
+
+/// <summary>
+/// Runs an engine loop in the window: each frame it hands the input snapshot to the loop
+/// (pointer in the canvas's pixels, origin bottom-left as the engine counts), runs the frame,
+/// then builds the scene's draw list and executes it inside the letterboxed canvas.
+/// </summary>
+public sealed class EngineScreen : IHostedScreen
+{
+    private readonly EngineLoop _loop;
+    private readonly Action<Scene, DrawList> _buildDrawList;
+    private readonly DrawList _drawList = new(4096);
+    private TextureCache? _textures;
+    private FontLibrary? _fonts;
+    private DrawListRenderer? _renderer;
+
+    public EngineScreen(EngineLoop loop, Action<Scene, DrawList> buildDrawList)
+    {
+        _loop = loop;
+        _buildDrawList = buildDrawList;
+        _loop.Headless = false;
+    }
+
+    /// <summary>The loop this screen runs.</summary>
+    public EngineLoop Loop => _loop;
+
+    /// <summary>The text faces, for the UI's text measuring.</summary>
+    public FontLibrary Fonts => _fonts ?? throw new InvalidOperationException("Fonts are created when the screen loads");
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int LastDrawCalls => _renderer?.LastDrawCalls ?? 0;
+
+    /// <summary>Called once the fonts exist, so the game can measure texts with them.</summary>
+    public event Action<FontLibrary>? FontsReady;
+
+    public void Load(GraphicsDevice device)
+    {
+        _textures = new TextureCache(device) { Resources = _loop.Resources };
+        _fonts = new FontLibrary();
+        _renderer = new DrawListRenderer(device, _textures, _fonts);
+        FontsReady?.Invoke(_fonts);
+    }
+
+    public void Update(float realDeltaSeconds, in HostInput input)
+    {
+        var screen = _loop.Screen;
+        var p = input.PointerInReference * ScaleToScreen();
+        _loop.InputState.SetPointer(new System.Numerics.Vector2(p.X, screen.Height - p.Y), input.PointerHeld);
+        _loop.InputState.BackPressed = input.BackPressed;
+        _loop.RunFrame(realDeltaSeconds);
+    }
+
+    public void Draw(GraphicsDevice device, SpriteBatch batch, Letterbox box)
+    {
+        if (_loop.Screen.Width != box.Width || _loop.Screen.Height != box.Height)
+        {
+            _loop.Screen.SetSize(Math.Max(1, box.Width), Math.Max(1, box.Height));
+        }
+
+        _drawList.Clear(_loop.Screen.Width, _loop.Screen.Height);
+        _buildDrawList(_loop.Scene, _drawList);
+        var pp = device.Viewport;
+        _renderer!.Draw(_drawList, new Point(box.X, box.Y), pp.Width, pp.Height);
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _textures?.Dispose();
+        _fonts?.Dispose();
+    }
+
+    private float ScaleToScreen() => _loop.Screen.Width / Letterbox.ReferenceWidth;
+}
