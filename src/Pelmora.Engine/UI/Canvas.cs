@@ -165,6 +165,8 @@ public sealed class Canvas : Component
         rt.AnchoredPosition = new Vector2(t.LocalPosition.X, t.LocalPosition.Y);
     }
 
+    protected override void Awake() => GameObject.GetOrAddComponent<RectTransform>();
+
     /// <summary>The nearest enabled canvas above this node, or null.</summary>
     internal Canvas? ParentCanvas()
     {

@@ -29,15 +29,15 @@ public static class LayoutRebuilder
             return;
         }
 
+        var canvas = node.GetComponent<Canvas>();
+        if (canvas is not null && canvas.Enabled && canvas.IsRootCanvas)
+        {
+            canvas.UpdateRootPlacement();
+        }
+
         var rect = node.GetComponent<RectTransform>();
         if (rect is not null)
         {
-            var canvas = node.GetComponent<Canvas>();
-            if (canvas is not null && canvas.Enabled && canvas.IsRootCanvas)
-            {
-                canvas.UpdateRootPlacement();
-            }
-
             rect.Apply();
             var fitter = node.GetComponent<ContentSizeFitter>();
             if (fitter is not null && fitter.IsActiveAndEnabled)
