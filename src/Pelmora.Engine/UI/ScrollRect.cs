@@ -85,7 +85,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             return;
         }
 
-        _pointerStart = PointerInContentParent(eventData.Position);
+        // From the press, so the travel spent crossing the drag threshold is not lost.
+        _pointerStart = PointerInContentParent(eventData.PressPosition);
         _contentStart = Content.AnchoredPosition;
         _dragging = true;
         Velocity = Vector2.Zero;
