@@ -19,6 +19,8 @@ public sealed class SceneRenderer
 
     private readonly UiMesher _mesher = new();
     private Unit[] _units = new Unit[256];
+    private long[] _keys = new long[256];
+    private int[] _index = new int[256];
     private int _count;
     private int _seq;
     private Camera? _projCamera;
@@ -59,10 +61,17 @@ public sealed class SceneRenderer
 
     private void EmitRange(int start, int end)
     {
-        new Span<Unit>(_units, start, end - start).Sort(default(UnitOrder));
+        // Sorting plain keys with an index array allocates nothing (a comparer object would be boxed).
         for (var i = start; i < end; i++)
         {
-            var u = _units[i];
+            _keys[i] = _units[i].Key;
+            _index[i] = i;
+        }
+
+        Array.Sort(_keys, _index, start, end - start);
+        for (var i = start; i < end; i++)
+        {
+            var u = _units[_index[i]];
             switch (u.Kind)
             {
                 case UnitKind.Sprite:
@@ -136,10 +145,18 @@ public sealed class SceneRenderer
         if (_count == _units.Length)
         {
             Array.Resize(ref _units, _units.Length * 2);
+            Array.Resize(ref _keys, _units.Length);
+            Array.Resize(ref _index, _units.Length);
         }
 
-        var key = ((overlay ? 1L : 0L) << 62) | (((long)layer & 0xFFFF) << 40) | (((long)order + (1L << 31)) & 0xFFFFFFFFL);
-        _units[_count++] = new Unit(kind, target, camera, overlay, key, _seq++);
+        // One key orders everything: overlay bit, layer (8 bits), order in layer (32 bits), then
+        // hierarchy order (22 bits) so equal sorting keeps the hierarchy's order.
+        var key = ((overlay ? 1L : 0L) << 62)
+            | ((long)Math.Clamp(layer, 0, 255) << 54)
+            | ((((long)order + (1L << 31)) & 0xFFFFFFFFL) << 22)
+            | ((long)_seq & 0x3FFFFF);
+        _seq++;
+        _units[_count++] = new Unit(kind, target, camera, overlay, key);
     }
 
     private Matrix4x4 Projection(in Unit u)
@@ -260,10 +277,5 @@ public sealed class SceneRenderer
         Group,
     }
 
-    private readonly record struct Unit(UnitKind Kind, Component Target, Camera? Camera, bool Overlay, long Key, int Seq);
-
-    private readonly struct UnitOrder : IComparer<Unit>
-    {
-        public int Compare(Unit a, Unit b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Seq.CompareTo(b.Seq);
-    }
+    private readonly record struct Unit(UnitKind Kind, Component Target, Camera? Camera, bool Overlay, long Key);
 }
