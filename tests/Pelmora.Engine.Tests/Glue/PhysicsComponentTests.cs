@@ -55,13 +55,28 @@ public class PhysicsComponentTests
         Assert.Equal(3f, ball.Transform.Position.Z);
         Assert.True(body.Velocity.Y < -4f);
 
+        // Taken out of its holder mid-fall, it keeps its body and shape and falls on.
+        ball.Transform.SetParent(null);
+        _loop.Advance(0.1);
+        Assert.True(ball.Transform.Position.Y < y - 0.3f);
+        Assert.Single(EngineSystems.Of(_loop).Physics.Colliders);
+
         ball.Transform.Position = new Vector3(-20f, 0f, 3f);
         body.GravityScale = 0f;
         body.Velocity = Vector2.Zero;
         _loop.Advance(0.1);
         Assert.Equal(new Vector2(-20f, 0f), body.Body!.Position);
 
+        // A copy has a body and shape of its own: it falls while the original floats.
+        var copy = EngineObject.Instantiate(ball, new Vector3(5f, 0f, 3f), Quaternion.Identity);
+        copy.GetComponent<Rigidbody2D>()!.GravityScale = 1f;
+        _loop.Advance(0.2);
+        Assert.Equal(2, EngineSystems.Of(_loop).Physics.Colliders.Count);
+        Assert.True(copy.Transform.Position.Y < -0.1f && copy.Transform.Position.X == 5f);
+        Assert.Equal(new Vector3(-20f, 0f, 3f), ball.Transform.Position);
+
         EngineObject.Destroy(ball);
+        EngineObject.Destroy(copy);
         _loop.Frames(1);
         Assert.Empty(EngineSystems.Of(_loop).Physics.Colliders);
     }
