@@ -7,7 +7,7 @@ namespace Pelmora.Engine.Rendering;
 
 /// <summary>
 /// Builds a frame's <see cref="DrawList"/> from a scene, the render stage's work: it lays the UI
-/// out, then draws in one ordering every active sprite renderer, sorting group and camera-space
+/// out, then draws in one ordering every active sprite renderer (any <see cref="ISortedRenderer"/>), sorting group and camera-space
 /// canvas by sorting layer, then order, then hierarchy order; overlay canvases come after all of
 /// them by sort order. Within a canvas graphics draw in hierarchy order, faded by their canvas
 /// groups and clipped by masks. World objects are seen through the scene's main camera. The
@@ -74,8 +74,8 @@ public sealed class SceneRenderer
             var u = _units[_index[i]];
             switch (u.Kind)
             {
-                case UnitKind.Sprite:
-                    EmitSprite((SpriteRenderer)u.Target, u);
+                case UnitKind.Renderer:
+                    EmitRenderer(u.Target, u);
                     break;
                 case UnitKind.Canvas:
                     EmitCanvas((Canvas)u.Target, u);
@@ -127,10 +127,13 @@ public sealed class SceneRenderer
             }
         }
 
-        var sprite = go.GetComponent<SpriteRenderer>();
-        if (sprite is not null && sprite.IsActiveAndEnabled && sprite.Sprite is not null)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            Add(UnitKind.Sprite, sprite, camera, overlay, LayerOrderOf(sprite.SortingLayerName), sprite.SortingOrder);
+            if (components[i] is ISortedRenderer r && components[i].IsActiveAndEnabled && r.HasContent)
+            {
+                Add(UnitKind.Renderer, components[i], camera, overlay, LayerOrderOf(r.SortingLayerName), r.SortingOrder);
+            }
         }
 
         var children = t.Children;
@@ -182,11 +185,11 @@ public sealed class SceneRenderer
         return _cameraProjection;
     }
 
-    private void EmitSprite(SpriteRenderer sprite, in Unit u)
+    private void EmitRenderer(Component renderer, in Unit u)
     {
-        _mesher.ToScreen = sprite.Transform.LocalToWorldMatrix * Projection(u);
+        _mesher.ToScreen = renderer.Transform.LocalToWorldMatrix * Projection(u);
         _mesher.Alpha = 1f;
-        sprite.Populate(_mesher);
+        ((ISortedRenderer)renderer).Render(_mesher);
     }
 
     private void EmitCanvas(Canvas canvas, in Unit u)
@@ -272,7 +275,7 @@ public sealed class SceneRenderer
 
     private enum UnitKind : byte
     {
-        Sprite,
+        Renderer,
         Canvas,
         Group,
     }
