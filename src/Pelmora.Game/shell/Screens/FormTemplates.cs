@@ -45,12 +45,11 @@ public static class FormTemplates
         bg.PreserveAspect = false;
         var content = UiKit.Fill(root, "Content");
         var title = UiKit.Node(content, "Title", new Vector2(0f, 1010f), new Vector2(1320f, 360f));
-        var titleText = UiKit.Label(title, "UIWelcome.Title", 250, UiKit.White);
+        var titleText = UiKit.Label(title, "UIWelcome.Title", 270, new Vector4(1f, 0.86f, 0.32f, 1f));
         title.AddComponent<UiPulse>().Peak = 1.03f;
-        titleText.GameObject.GetComponent<Outline>()!.EffectDistance = new Vector2(6f, -6f);
-        var glow = UiKit.Node(content, "Glow", new Vector2(0f, 40f), new Vector2(1100f, 300f));
-        UiKit.Image(glow, "map/button/halo", new Vector4(1f, 1f, 1f, 0.55f)).PreserveAspect = false;
-        UiKit.Node(content, "DragonSpine", new Vector2(0f, -120f), Vector2.Zero);
+        titleText.GameObject.GetComponent<Outline>()!.EffectDistance = new Vector2(8f, -8f);
+        titleText.GameObject.GetComponent<Shadow>()!.EffectDistance = new Vector2(0f, -16f);
+        UiKit.Node(content, "DragonSpine", new Vector2(0f, -160f), Vector2.Zero).Transform.LocalScale = new Vector3(1.25f, 1.25f, 1f);
         UiKit.Node(content, "DragonSpineNew", new Vector2(0f, -120f), Vector2.Zero);
         UiKit.Node(content, "Role", new Vector2(0f, -120f), Vector2.Zero);
         string[] bubbles = { "bubble/red", "bubble/blue", "bubble/green", "bubble/orange", "bubble/purple" };

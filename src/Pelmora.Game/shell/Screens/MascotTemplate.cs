@@ -20,8 +20,8 @@ public static class MascotTemplate
     // Part, sprite, position (from the figure's centre), size, rect pivot; in drawing order.
     private static readonly (string Part, string Sprite, Vector2 Position, Vector2 Size, Vector2 Pivot)[] Parts =
     {
-        ("arm_l", "mascot/arm", new Vector2(-215f, -40f), new Vector2(150f, 262f), new Vector2(0.5f, 0.9f)),
-        ("arm_r", "mascot/arm", new Vector2(215f, -40f), new Vector2(150f, 262f), new Vector2(0.5f, 0.9f)),
+        ("arm_l", "mascot/arm", new Vector2(-196f, 236f), new Vector2(140f, 245f), new Vector2(0.5f, 0.9f)),
+        ("arm_r", "mascot/arm", new Vector2(196f, 236f), new Vector2(140f, 245f), new Vector2(0.5f, 0.9f)),
         ("body", "mascot/body", new Vector2(0f, 0f), new Vector2(600f, 600f), new Vector2(0.5f, 0.15f)),
         ("eye_l", "mascot/eye/open", new Vector2(-76f, 340f), new Vector2(140f, 140f), new Vector2(0.5f, 0.5f)),
         ("eye_r", "mascot/eye/open", new Vector2(76f, 340f), new Vector2(140f, 140f), new Vector2(0.5f, 0.5f)),
@@ -62,8 +62,8 @@ public static class MascotTemplate
         // A squash as it lands and a stretch at the top of the hop.
         clip.AddCurve("body", AnimatedProperty.ScaleY, Smooth((0f, 0.94f), (t * 0.25f, 1.03f), (t * 0.5f, 1.04f), (t * 0.85f, 1f), (t, 0.94f)));
         clip.AddCurve("body", AnimatedProperty.ScaleX, Smooth((0f, 1.05f), (t * 0.25f, 0.98f), (t * 0.5f, 0.97f), (t * 0.85f, 1f), (t, 1.05f)));
-        clip.AddCurve("arm_l", AnimatedProperty.Rotation, Smooth((0f, -10f), (t * 0.5f, -48f), (t, -10f)));
-        clip.AddCurve("arm_r", AnimatedProperty.Rotation, Smooth((0f, 10f), (t * 0.5f, 48f), (t, 10f)));
+        clip.AddCurve("arm_l", AnimatedProperty.Rotation, Smooth((0f, -18f), (t * 0.5f, -42f), (t, -18f)));
+        clip.AddCurve("arm_r", AnimatedProperty.Rotation, Smooth((0f, 18f), (t * 0.5f, 42f), (t, 18f)));
         foreach (var eye in new[] { "eye_l", "eye_r" })
         {
             clip.AddCurve(eye, AnimatedProperty.ScaleY, Smooth((0f, 1f), (t * 0.7f, 1f), (t * 0.76f, 0.12f), (t * 0.82f, 1f), (t, 1f)));
