@@ -40,6 +40,8 @@ internal sealed class AppWorld : IDisposable
 
     public RecordingUrlOpener Urls { get; } = new();
 
+    public Framework.Audio.NullSoundBackend Sound { get; } = new();
+
     public PelmoraApp App { get; private set; } = null!;
 
     public EngineLoop Loop => App.Loop;
@@ -56,6 +58,7 @@ internal sealed class AppWorld : IDisposable
             RemoteConfigReady = () => RemoteReady(),
             DeviceLanguage = () => Language.English,
             UrlOpener = Urls,
+            SoundBackend = Sound,
         });
     }
 

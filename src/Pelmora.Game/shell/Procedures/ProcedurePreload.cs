@@ -43,6 +43,9 @@ public sealed class ProcedurePreload : ProcedureBase
     /// <summary>Real seconds spent waiting for the remote configuration.</summary>
     public float RemoteConfigWaitDuration => _remoteConfigWaitReadyDuration;
 
+    /// <summary>True once every table and the dictionary have loaded.</summary>
+    public bool LoadsComplete => m_LoadedFlag.Count > 0 && m_LoadedFlag.Values.All(v => v);
+
     /// <summary>What stopped the start-up, or null.</summary>
     public string? Failure => _failure;
 
