@@ -132,7 +132,7 @@ public class PhysicsComponentTests
     }
 
     [Fact]
-    public void CastsSeeLayersAndMovesMadeSinceTheLastStep()
+    public void CastsSeeLayersMovesAndScalesMadeSinceTheLastStep()
     {
         var wall = Layers.Define("GlueTestWall");
         var target = new GameObject("Target");
@@ -148,5 +148,9 @@ public class PhysicsComponentTests
         Assert.Same(target.GetComponent<CircleCollider2D>(), hits[0].Collider);
         Assert.Equal(4.4f, hits[0].Distance, 3);
         Assert.False(Physics2D.CircleCast(Vector2.Zero, 0.1f, Vector2.UnitY, 10f, 1 << Layers.Default).Hit);
+
+        // The radius is in the node's space: a scaled node has a larger circle.
+        target.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        Assert.Equal(3.9f, Physics2D.CircleCast(Vector2.Zero, 0.1f, Vector2.UnitY, 10f, 1 << wall).Distance, 3);
     }
 }
