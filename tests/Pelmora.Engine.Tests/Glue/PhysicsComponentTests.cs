@@ -19,7 +19,13 @@ public class PhysicsComponentTests
 
         public void OnTriggerStay2D(Collider2D other) => Stays++;
 
-        public void OnTriggerExit2D(Collider2D other) => Events.Add("trigger-exit:" + other.GameObject.Tag);
+        public Action<Collider2D>? AfterTriggerExit;
+
+        public void OnTriggerExit2D(Collider2D other)
+        {
+            Events.Add("trigger-exit:" + other.GameObject.Tag);
+            AfterTriggerExit?.Invoke(other);
+        }
 
         public void OnCollisionEnter2D(Collider2D other) => Events.Add("hit:" + other.GameObject.Name);
 
@@ -92,12 +98,22 @@ public class PhysicsComponentTests
         var ball = Ball(Vector2.Zero);
         var ballLog = ball.GetComponent<ContactLog>()!;
 
+        // Collected: the jar parks the ball far away, and the simulation must not undo that move.
+        var parked = new Vector3(-10000f, -10000f, 0f);
+        jarLog.AfterTriggerExit = other =>
+        {
+            other.Transform.Position = parked;
+            var body = other.GetComponent<Rigidbody2D>()!;
+            body.GravityScale = 0f;
+            body.Velocity = Vector2.Zero;
+        };
+
         _loop.Advance(1.5);
 
         Assert.Equal(new[] { "trigger-enter:ScoreJar", "trigger-exit:ScoreJar" }, ballLog.Events);
         Assert.Equal(new[] { "trigger-enter:Ball", "trigger-exit:Ball" }, jarLog.Events);
         Assert.True(ballLog.Stays > 0);
-        Assert.True(ball.Transform.Position.Y < -4f);
+        Assert.Equal(parked, ball.Transform.Position);
     }
 
     [Fact]
