@@ -22,7 +22,8 @@ public static class ArtResources
         resources.ImageDecoder = DecodePicture;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var images = ArtKit.GetAll();
-        var atlas = Art.Atlas.AtlasPacker.Pack(images);
+        // One page for the whole kit, so a screen's sprites never split batches between pages.
+        var atlas = Art.Atlas.AtlasPacker.Pack(images, maxPageSize: 4096);
         foreach (var page in atlas.Pages)
         {
             resources.RegisterTexture(PageKey(page.Index), new Texture2DData(page.Width, page.Height, page.Rgba));
