@@ -376,14 +376,20 @@ public sealed class Pelmora : Component
     protected override void Update()
     {
         DestroyAbandonedBullets();
-        if (!AutoShoot || reloading || shifting || launchers.Count == 0 || !FireLauncher.hasBullet)
+        if (!AutoShoot || reloading || shifting || launchers.Count == 0)
         {
             return;
         }
 
+        // Checked before the bullet: the last shot leaves the launchers empty, and firing must still end.
         if (bulletStock <= 0)
         {
             AutoShoot = false;
+            return;
+        }
+
+        if (!FireLauncher.hasBullet)
+        {
             return;
         }
 
@@ -604,7 +610,15 @@ public sealed class Pelmora : Component
             var bullet = bullets[k];
             if (k + 1 >= activeLaunchers.Count)
             {
-                activeLaunchers[k].Clear();
+                // Its slot has taken the bullet before it, unless the queue had a gap.
+                foreach (var launcher in activeLaunchers)
+                {
+                    if (ReferenceEquals(launcher.Bullet, bullet))
+                    {
+                        launcher.Clear();
+                    }
+                }
+
                 bullet.SetVisible(false);
                 m_UnshiftBulletBuffer = bullet;
                 continue;

@@ -11,13 +11,11 @@ namespace Pelmora.Game.Tests.Board.Shooter;
 /// <summary>A bullet that aims and shoots like the normal one, on a node of its own, and counts what is done to it.</summary>
 internal sealed class TestBullet : BubbleBall, BulletInterface, IColoredBullet
 {
-    private static int s_serial;
-
     public TestBullet(BubbleBallColor color, BoosterPropId propId = BoosterPropId.None)
     {
         SetColor(color);
         PropId = propId;
-        Node = new GameObject((propId == BoosterPropId.None ? color.ToString() : propId.ToString()) + "#" + ++s_serial);
+        Node = new GameObject(propId == BoosterPropId.None ? color.ToString() : propId.ToString());
     }
 
     public GameObject Node { get; }
