@@ -77,7 +77,7 @@ public sealed class EngineLoop
     /// <summary>Real seconds per frame for <see cref="Advance"/> and <see cref="Frames"/>; 1/60 by default.</summary>
     public float FrameDelta { get; set; } = 1f / 60f;
 
-    /// <summary>Most fixed steps run in one frame; time beyond them is dropped so a slow frame cannot snowball.</summary>
+    /// <summary>Most fixed steps run in one frame at time scale 1 (times the scale above it); time beyond them is dropped so a slow frame cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 5;
 
     /// <summary>When true (the default) the render stage is skipped.</summary>
@@ -267,13 +267,16 @@ public sealed class EngineLoop
         }
 
         _fixedAccumulator += Time.FrameDeltaTime;
+        // The cap guards against slow frames, which is real time: a faster clock needs more steps
+        // per frame, or physics would fall behind tweens and routines when time runs fast.
+        var cap = MaxFixedStepsPerFrame * Math.Max(1, (int)MathF.Ceiling(Time.TimeScale));
         var steps = 0;
         Time.InFixedStep = true;
         try
         {
             while (_fixedAccumulator + 1e-7 >= step)
             {
-                if (steps == MaxFixedStepsPerFrame)
+                if (steps >= cap)
                 {
                     _fixedAccumulator %= step;
                     break;

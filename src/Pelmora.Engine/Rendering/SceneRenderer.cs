@@ -7,7 +7,7 @@ namespace Pelmora.Engine.Rendering;
 
 /// <summary>
 /// Builds a frame's <see cref="DrawList"/> from a scene, the render stage's work: it lays the UI
-/// out, then draws in one ordering every active sprite renderer, sorting group and camera-space
+/// out, then draws in one ordering every active sprite renderer (any <see cref="ISortedRenderer"/>), sorting group and camera-space
 /// canvas by sorting layer, then order, then hierarchy order; overlay canvases come after all of
 /// them by sort order. Within a canvas graphics draw in hierarchy order, faded by their canvas
 /// groups and clipped by masks. World objects are seen through the scene's main camera. The
@@ -19,6 +19,8 @@ public sealed class SceneRenderer
 
     private readonly UiMesher _mesher = new();
     private Unit[] _units = new Unit[256];
+    private long[] _keys = new long[256];
+    private int[] _index = new int[256];
     private int _count;
     private int _seq;
     private Camera? _projCamera;
@@ -59,14 +61,21 @@ public sealed class SceneRenderer
 
     private void EmitRange(int start, int end)
     {
-        new Span<Unit>(_units, start, end - start).Sort(default(UnitOrder));
+        // Sorting plain keys with an index array allocates nothing (a comparer object would be boxed).
         for (var i = start; i < end; i++)
         {
-            var u = _units[i];
+            _keys[i] = _units[i].Key;
+            _index[i] = i;
+        }
+
+        Array.Sort(_keys, _index, start, end - start);
+        for (var i = start; i < end; i++)
+        {
+            var u = _units[_index[i]];
             switch (u.Kind)
             {
-                case UnitKind.Sprite:
-                    EmitSprite((SpriteRenderer)u.Target, u);
+                case UnitKind.Renderer:
+                    EmitRenderer(u.Target, u);
                     break;
                 case UnitKind.Canvas:
                     EmitCanvas((Canvas)u.Target, u);
@@ -118,10 +127,13 @@ public sealed class SceneRenderer
             }
         }
 
-        var sprite = go.GetComponent<SpriteRenderer>();
-        if (sprite is not null && sprite.IsActiveAndEnabled && sprite.Sprite is not null)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            Add(UnitKind.Sprite, sprite, camera, overlay, LayerOrderOf(sprite.SortingLayerName), sprite.SortingOrder);
+            if (components[i] is ISortedRenderer r && components[i].IsActiveAndEnabled && r.HasContent)
+            {
+                Add(UnitKind.Renderer, components[i], camera, overlay, LayerOrderOf(r.SortingLayerName), r.SortingOrder);
+            }
         }
 
         var children = t.Children;
@@ -136,10 +148,18 @@ public sealed class SceneRenderer
         if (_count == _units.Length)
         {
             Array.Resize(ref _units, _units.Length * 2);
+            Array.Resize(ref _keys, _units.Length);
+            Array.Resize(ref _index, _units.Length);
         }
 
-        var key = ((overlay ? 1L : 0L) << 62) | (((long)layer & 0xFFFF) << 40) | (((long)order + (1L << 31)) & 0xFFFFFFFFL);
-        _units[_count++] = new Unit(kind, target, camera, overlay, key, _seq++);
+        // One key orders everything: overlay bit, layer (8 bits), order in layer (32 bits), then
+        // hierarchy order (22 bits) so equal sorting keeps the hierarchy's order.
+        var key = ((overlay ? 1L : 0L) << 62)
+            | ((long)Math.Clamp(layer, 0, 255) << 54)
+            | ((((long)order + (1L << 31)) & 0xFFFFFFFFL) << 22)
+            | ((long)_seq & 0x3FFFFF);
+        _seq++;
+        _units[_count++] = new Unit(kind, target, camera, overlay, key);
     }
 
     private Matrix4x4 Projection(in Unit u)
@@ -165,11 +185,11 @@ public sealed class SceneRenderer
         return _cameraProjection;
     }
 
-    private void EmitSprite(SpriteRenderer sprite, in Unit u)
+    private void EmitRenderer(Component renderer, in Unit u)
     {
-        _mesher.ToScreen = sprite.Transform.LocalToWorldMatrix * Projection(u);
+        _mesher.ToScreen = renderer.Transform.LocalToWorldMatrix * Projection(u);
         _mesher.Alpha = 1f;
-        sprite.Populate(_mesher);
+        ((ISortedRenderer)renderer).Render(_mesher);
     }
 
     private void EmitCanvas(Canvas canvas, in Unit u)
@@ -255,15 +275,10 @@ public sealed class SceneRenderer
 
     private enum UnitKind : byte
     {
-        Sprite,
+        Renderer,
         Canvas,
         Group,
     }
 
-    private readonly record struct Unit(UnitKind Kind, Component Target, Camera? Camera, bool Overlay, long Key, int Seq);
-
-    private readonly struct UnitOrder : IComparer<Unit>
-    {
-        public int Compare(Unit a, Unit b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Seq.CompareTo(b.Seq);
-    }
+    private readonly record struct Unit(UnitKind Kind, Component Target, Camera? Camera, bool Overlay, long Key);
 }

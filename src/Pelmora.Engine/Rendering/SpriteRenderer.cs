@@ -11,7 +11,7 @@ namespace Pelmora.Engine.Rendering;
 /// then order in layer, then hierarchy order, among other sprites and camera-space canvases; inside
 /// a <see cref="SortingGroup"/> it sorts among the group's renderers only.
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, ISortedRenderer
 {
     /// <summary>The picture; nothing is drawn without one.</summary>
     public Sprite? Sprite { get; set; }
@@ -52,7 +52,11 @@ public sealed class SpriteRenderer : Component
         }
     }
 
-    internal void Populate(UiMesher mesher)
+    /// <inheritdoc />
+    public bool HasContent => Sprite is not null;
+
+    /// <inheritdoc />
+    public void Render(UiMesher mesher)
     {
         var sprite = Sprite!;
         var uv = mesher.SpriteUv(sprite);

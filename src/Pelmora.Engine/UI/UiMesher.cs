@@ -15,8 +15,10 @@ public sealed class UiMesher
     private readonly Dictionary<string, Vector2> _textureSizes = new(StringComparer.Ordinal);
     private ResourceRegistry? _resources;
 
-    internal DrawList List = null!;
-    internal Matrix4x4 ToScreen = Matrix4x4.Identity;
+    /// <summary>The list being filled (for text lines and other commands a graphic adds itself).</summary>
+    public DrawList List { get; private set; } = null!;
+    /// <summary>Local space of the node being drawn to screen pixels (origin top-left, Y down).</summary>
+    public Matrix4x4 ToScreen { get; internal set; } = Matrix4x4.Identity;
 
     /// <summary>The group alpha of the graphic being drawn.</summary>
     public float Alpha { get; internal set; } = 1f;

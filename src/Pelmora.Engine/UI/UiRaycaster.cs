@@ -35,7 +35,19 @@ public sealed class UiRaycaster
             _sorted.Add((_canvases[i], SortKey(_canvases[i]), i));
         }
 
-        _sorted.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Seq.CompareTo(b.Seq));
+        // Insertion sort: a handful of canvases, and no comparer object each frame.
+        for (var i = 1; i < _sorted.Count; i++)
+        {
+            var item = _sorted[i];
+            var j = i - 1;
+            while (j >= 0 && (_sorted[j].Key > item.Key || (_sorted[j].Key == item.Key && _sorted[j].Seq > item.Seq)))
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+
+            _sorted[j + 1] = item;
+        }
         _screen = screen;
         for (var i = _sorted.Count - 1; i >= 0; i--)
         {

@@ -1,12 +1,14 @@
+using Pelmora.Framework.DataTables;
+
 namespace Pelmora;
 
 /// <summary>A sound of the game by id: its asset and how it plays.</summary>
-public class DRAudio
+public class DRAudio : DataRowBase
 {
     private int m_Id;
 
     /// <summary>Sound id.</summary>
-    public int Id => m_Id;
+    public override int Id => m_Id;
 
     /// <summary>Sound asset path.</summary>
     public string AssetPath { get; private set; } = string.Empty;
@@ -21,7 +23,7 @@ public class DRAudio
     public float SpatialBlend { get; private set; }
 
     /// <summary>Reads one row; false when a column is missing or bad.</summary>
-    public bool ParseDataRow(string dataRowString, object? userData)
+    public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitDataRow(dataRowString);
         try

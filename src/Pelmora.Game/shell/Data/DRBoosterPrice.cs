@@ -1,12 +1,14 @@
+using Pelmora.Framework.DataTables;
+
 namespace Pelmora;
 
 /// <summary>A pack of a booster for sale: how many, for how many coins.</summary>
-public class DRBoosterPrice
+public class DRBoosterPrice : DataRowBase
 {
     private int m_Id;
 
     /// <summary>Row key.</summary>
-    public int Id => m_Id;
+    public override int Id => m_Id;
 
     /// <summary>The booster sold.</summary>
     public BoosterPropId PropId { get; private set; }
@@ -18,7 +20,7 @@ public class DRBoosterPrice
     public int Price { get; private set; }
 
     /// <summary>Reads one row; false when a column is missing or bad.</summary>
-    public bool ParseDataRow(string dataRowString, object? userData)
+    public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitDataRow(dataRowString);
         try

@@ -1,12 +1,14 @@
+using Pelmora.Framework.DataTables;
+
 namespace Pelmora;
 
 /// <summary>A daily task's definition.</summary>
-public class DRDailyTask
+public class DRDailyTask : DataRowBase
 {
     private int m_Id;
 
     /// <summary>Task id.</summary>
-    public int Id => m_Id;
+    public override int Id => m_Id;
 
     /// <summary>What the task counts.</summary>
     public DailyTaskType TaskType { get; private set; }
@@ -33,7 +35,7 @@ public class DRDailyTask
     public string IconAssetPath { get; private set; } = string.Empty;
 
     /// <summary>Reads one row; false when a column is missing or bad.</summary>
-    public bool ParseDataRow(string dataRowString, object? userData)
+    public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitDataRow(dataRowString);
         try

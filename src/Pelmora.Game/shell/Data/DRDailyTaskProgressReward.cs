@@ -1,12 +1,14 @@
+using Pelmora.Framework.DataTables;
+
 namespace Pelmora;
 
 /// <summary>A box of the daily-task progress: the tasks to complete and the prizes it holds.</summary>
-public class DRDailyTaskProgressReward
+public class DRDailyTaskProgressReward : DataRowBase
 {
     private int m_Id;
 
     /// <summary>Row key.</summary>
-    public int Id => m_Id;
+    public override int Id => m_Id;
 
     /// <summary>Completed tasks needed for this reward.</summary>
     public int CompletedTaskCount { get; private set; }
@@ -15,7 +17,7 @@ public class DRDailyTaskProgressReward
     public List<PrizeConfig> Rewards { get; private set; } = new();
 
     /// <summary>Reads one row; bad prize pieces are skipped, a missing or bad id or count fails the row.</summary>
-    public bool ParseDataRow(string dataRowString, object? userData)
+    public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitDataRow(dataRowString);
         try

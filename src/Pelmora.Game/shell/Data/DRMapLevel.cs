@@ -2,15 +2,17 @@ using System.Globalization;
 using System.Numerics;
 using Pelmora.Engine.Diagnostics;
 
+using Pelmora.Framework.DataTables;
+
 namespace Pelmora;
 
 /// <summary>A level of the map: its sub-map and the position of its button there.</summary>
-public class DRMapLevel
+public class DRMapLevel : DataRowBase
 {
     private int m_Id;
 
     /// <summary>The level number.</summary>
-    public int Id => m_Id;
+    public override int Id => m_Id;
 
     /// <summary>Index of the sub-map that carries the level's button.</summary>
     public int MapIndex { get; private set; }
@@ -31,7 +33,7 @@ public class DRMapLevel
     public bool IsGiftLevel => Id % 10 == 0;
 
     /// <summary>Reads one row; false (with a warning) when a column is missing or bad.</summary>
-    public bool ParseDataRow(string dataRowString, object? userData)
+    public override bool ParseDataRow(string dataRowString, object? userData)
     {
         try
         {
