@@ -13,6 +13,7 @@ using Pelmora.Framework.Resources;
 using Pelmora.Framework.Runtime;
 using Pelmora.Framework.Settings;
 using Pelmora.Framework.StateMachines;
+using Pelmora.Framework.UI;
 using Pelmora.Framework.Web;
 
 namespace Pelmora.Framework;
@@ -52,6 +53,7 @@ public sealed class FrameworkHost : IFrameSystem, IDisposable
         Fsm = new FsmManager();
         Procedure = new ProcedureManager();
         Entity = new EntityManager(Events, Resource, options.EntityHelper ?? new DefaultEntityHelper(loop.Scene));
+        UI = new UIManager(Events, Resource, options.UIFormHelper ?? new DefaultUIFormHelper(loop.Scene));
         Debugger = new DebuggerManager();
         if (options.AttachDebuggerToLog)
         {
@@ -62,7 +64,7 @@ public sealed class FrameworkHost : IFrameSystem, IDisposable
         _managers = new IFrameworkManager[]
         {
             Events, Base, Config, DataNode, FileSystem, Network, Scene, Setting, Resource, DataTable, Localization,
-            Download, WebRequest, Sound, ObjectPool, Fsm, Procedure, Entity, Debugger,
+            Download, WebRequest, Sound, ObjectPool, Fsm, Procedure, Entity, UI, Debugger,
         };
 
         Root = new GameObject("Framework", loop.Scene);
@@ -84,6 +86,7 @@ public sealed class FrameworkHost : IFrameSystem, IDisposable
         Add<SceneComponent, SceneManager>(Scene);
         Add<SettingComponent, SettingManager>(Setting);
         Add<SoundComponent, SoundManager>(Sound);
+        Add<UIComponent, UIManager>(UI);
         Add<WebRequestComponent, WebRequestManager>(WebRequest);
         loop.AddSystem(this, FrameStage.Framework);
     }
@@ -157,6 +160,9 @@ public sealed class FrameworkHost : IFrameSystem, IDisposable
 
     /// <summary>Entities.</summary>
     public EntityManager Entity { get; }
+
+    /// <summary>Forms in UI groups.</summary>
+    public UIManager UI { get; }
 
     /// <summary>The developer window's data.</summary>
     public DebuggerManager Debugger { get; }

@@ -1,5 +1,6 @@
 using Pelmora.Framework.Audio;
 using Pelmora.Framework.Entities;
+using Pelmora.Framework.UI;
 
 namespace Pelmora.Framework;
 
@@ -23,6 +24,9 @@ public sealed class FrameworkHostOptions
 
     /// <summary>Makes and releases entity instances; the default helper when null.</summary>
     public IEntityHelper? EntityHelper { get; init; }
+
+    /// <summary>Makes and releases form instances; the default helper when null.</summary>
+    public IUIFormHelper? UIFormHelper { get; init; }
 
     /// <summary>Feeds the developer window's log tail from the process log (true by default).</summary>
     public bool AttachDebuggerToLog { get; init; } = true;

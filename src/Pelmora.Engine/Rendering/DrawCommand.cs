@@ -9,6 +9,10 @@ namespace Pelmora.Engine.Rendering;
 /// multiplied into alpha. Which fields count depends on <see cref="Kind"/>:
 /// Quad uses TextureKey, P0..P3, Uv0..Uv3, C0..C3; Text uses Text, FontSize, P0 (top-left of the
 /// line box), C0, OutlineColor/OutlineWidth, ShadowColor/ShadowOffset; PushClip/PopClip use Clip.
+/// A quad is two triangles (P0, P1, P2) and (P0, P2, P3), drawn without face culling (a radial fill
+/// sends triangles as quads whose P2 and P3 coincide). A text line is drawn with the top of its
+/// line box at P0 at FontSize pixels, measured as the host's <see cref="UI.ITextMeasurer"/> measures
+/// it: first the shadow at P0 + ShadowOffset, then the outline, then the text.
 /// </summary>
 public struct DrawCommand
 {

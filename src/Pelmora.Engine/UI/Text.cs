@@ -94,18 +94,25 @@ public sealed class Text : Graphic
         get
         {
             Parse();
-            var widest = 0f;
-            var start = 0;
-            for (var i = 0; i <= _plain.Length; i++)
+            var key = (_plain, FontSize, 0f, false, Measurer);
+            if (_preferredWidthKey != key)
             {
-                if (i == _plain.Length || _plain[i] == '\n')
+                var widest = 0f;
+                var start = 0;
+                for (var i = 0; i <= _plain.Length; i++)
                 {
-                    widest = MathF.Max(widest, Measurer.Width(_plain.AsSpan(start, i - start), FontSize));
-                    start = i + 1;
+                    if (i == _plain.Length || _plain[i] == '\n')
+                    {
+                        widest = MathF.Max(widest, Measurer.Width(_plain.AsSpan(start, i - start), FontSize));
+                        start = i + 1;
+                    }
                 }
+
+                _preferredWidthKey = key;
+                _preferredWidth = widest;
             }
 
-            return widest;
+            return _preferredWidth;
         }
     }
 
@@ -115,10 +122,23 @@ public sealed class Text : Graphic
         get
         {
             Parse();
-            var lines = CountLines(FontSize, RectTransform.Rect.Width, HorizontalOverflow == HorizontalWrapMode.Wrap);
-            return BlockHeight(lines, FontSize);
+            var wrap = HorizontalOverflow == HorizontalWrapMode.Wrap;
+            var key = (_plain, FontSize, RectTransform.Rect.Width, wrap, Measurer);
+            if (_preferredHeightKey != key)
+            {
+                // Kept, since layout asks every frame and breaking lines allocates.
+                _preferredHeightKey = key;
+                _preferredHeight = BlockHeight(CountLines(FontSize, key.Item3, wrap), FontSize);
+            }
+
+            return _preferredHeight;
         }
     }
+
+    private (string, int, float, bool, ITextMeasurer)? _preferredWidthKey;
+    private float _preferredWidth;
+    private (string, int, float, bool, ITextMeasurer)? _preferredHeightKey;
+    private float _preferredHeight;
 
     /// <inheritdoc />
     public override void Populate(UiMesher mesher)
@@ -505,6 +525,8 @@ public sealed class Text : Graphic
         copy._runs = new List<Run>();
         copy._colorSpans = new List<Span>();
         copy._layoutValid = false;
+        copy._preferredWidthKey = null;
+        copy._preferredHeightKey = null;
         copy._parsedFrom = null;
         return copy;
     }

@@ -16,12 +16,30 @@ public class AnimationComponentTests
         public void OnAnimationEvent(in AnimationEvent animationEvent) => Journal!.Add(Label + animationEvent.Name);
     }
 
+    private sealed class Visual : Component, IAnimatedVisual
+    {
+        public float Alpha = 1f;
+        public string? Sprite;
+
+        public void SetAnimatedValue(AnimatedProperty property, float value)
+        {
+            if (property == AnimatedProperty.Alpha)
+            {
+                Alpha = value;
+            }
+        }
+
+        public void SetAnimatedSprite(string spriteName) => Sprite = spriteName;
+    }
+
     private static AnimatorController FormController()
     {
         var close = new AnimationClip("close", 1f)
             .AddEvent(0.5f, "Half")
             .AddEvent(1f, "OnCloseCompleted")
-            .AddCurve("Content", AnimatedProperty.ScaleX, AnimationCurve.Linear(0f, 1f, 1f, 0f));
+            .AddCurve("Content", AnimatedProperty.ScaleX, AnimationCurve.Linear(0f, 1f, 1f, 0f))
+            .AddCurve("", AnimatedProperty.Alpha, AnimationCurve.Linear(0f, 1f, 1f, 0f))
+            .AddSpriteKeys("Content", (0f, "open"), (0.5f, "shut"));
         var controller = new AnimatorController();
         controller.AddState("Idle");
         controller.AddState("Close", close);
@@ -36,6 +54,8 @@ public class AnimationComponentTests
         var content = new GameObject("Content");
         content.Transform.SetParent(form.Transform);
         content.AddComponent<Receiver>().Journal = journal;
+        var contentVisual = content.AddComponent<Visual>();
+        var formVisual = form.AddComponent<Visual>();
         var a = form.AddComponent<Receiver>();
         a.Journal = journal;
         a.Label = "a.";
@@ -49,6 +69,8 @@ public class AnimationComponentTests
         _loop.Advance(0.6);
         Assert.Equal(new[] { "a.Half", "b.Half" }, journal);
         Assert.Equal(0.4f, content.Transform.LocalScale.X, 1);
+        Assert.Equal(0.4f, formVisual.Alpha, 1);
+        Assert.Equal("shut", contentVisual.Sprite);
 
         // Interrupted while shown: what the clip still owed comes at once.
         animator.Play("Idle");
@@ -79,8 +101,8 @@ public class AnimationComponentTests
         var loading = new AnimationClip("loading", 0.5f, loop: true)
             .AddCurve("head", AnimatedProperty.PositionY, AnimationCurve.Linear(0f, 0f, 0.5f, 1f))
             .AddActiveKeys("tail", (0f, true), (0.25f, false));
-        var spine = new GameObject("spine");
-        var figure = spine.AddComponent<SkeletonFigureComponent>();
+        var mascot = new GameObject("Mascot");
+        var figure = mascot.AddComponent<SkeletonFigureComponent>();
         figure.Setup = f =>
         {
             f.AddPart("head");
@@ -96,7 +118,7 @@ public class AnimationComponentTests
         Assert.Equal(2, loops);
         Assert.Equal("loading", figure.Figure.GetCurrentAnimation(0));
         var head = figure.GetPartNode("head")!;
-        Assert.Same(spine.Transform, head.Transform.Parent);
+        Assert.Same(mascot.Transform, head.Transform.Parent);
         Assert.Equal(0.2f, head.Transform.LocalPosition.Y, 1);
         Assert.True(figure.GetPartNode("tail")!.ActiveSelf);
         _loop.Advance(0.2);

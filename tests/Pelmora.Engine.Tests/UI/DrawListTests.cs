@@ -220,6 +220,8 @@ public class DrawListTests
             image.FillAmount = 0.6f;
             var label = ui.Node("L" + i, Vector2.Zero, new Vector2(40, 20), image.GameObject).GameObject.AddComponent<Text>();
             label.Value = "<color=#00FF00>x</color>" + i;
+            var fitter = label.GameObject.AddComponent<ContentSizeFitter>();
+            fitter.HorizontalFit = fitter.VerticalFit = FitMode.PreferredSize;
         }
 
         new GameObject("Camera", ui.Loop.Scene).AddComponent<Camera>();

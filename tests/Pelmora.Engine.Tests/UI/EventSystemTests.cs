@@ -143,6 +143,21 @@ public class EventSystemTests
         Assert.Equal((1, 1), (front[0], back[0]));
     }
 
+    [Fact]
+    public void A_steady_frame_of_layout_and_pointer_routing_allocates_nothing()
+    {
+        var ui = new UiFixture();
+        ui.Button("B", Vector2.Zero, new Vector2(100, 100));
+        ui.Node("T", new Vector2(0, 300), new Vector2(100, 100)).GameObject.AddComponent<Text>().Value = "hello";
+        ui.Hover(Vector2.Zero);
+        ui.Hover(Vector2.Zero);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Hover(Vector2.Zero);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
         IBeginDragHandler, IDragHandler, IEndDragHandler
     {

@@ -2,6 +2,7 @@ using Pelmora.Engine.Core;
 using Pelmora.Framework.Components;
 using Pelmora.Framework.Entities;
 using Pelmora.Framework.Tests.Entities;
+using Pelmora.Framework.UI;
 
 namespace Pelmora.Framework.Tests.Components;
 
@@ -19,7 +20,7 @@ public sealed class FrameworkHostTests : IDisposable
         typeof(BaseComponent), typeof(ConfigComponent), typeof(DataNodeComponent), typeof(DataTableComponent), typeof(DebuggerComponent),
         typeof(DownloadComponent), typeof(EntityComponent), typeof(EventComponent), typeof(FileSystemComponent), typeof(FsmComponent),
         typeof(NetworkComponent), typeof(ObjectPoolComponent), typeof(ProcedureComponent), typeof(ResourceComponent), typeof(SceneComponent),
-        typeof(SettingComponent), typeof(SoundComponent), typeof(WebRequestComponent),
+        typeof(SettingComponent), typeof(SoundComponent), typeof(UIComponent), typeof(WebRequestComponent),
     };
 
     [Theory]
@@ -99,5 +100,19 @@ public sealed class FrameworkHostTests : IDisposable
         Assert.Equal(0, done);
         _loop.Frames(2);
         Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void UIGroupsAddedThroughTheComponentGetAHelperNodeThatHearsTheirDepth()
+    {
+        var ui = FrameworkRegistry.GetComponent<UIComponent>()!;
+        Assert.Throws<ArgumentException>(() => ui.UIGroupHelperType = typeof(string));
+
+        Assert.True(ui.AddUIGroup("Toast", 2));
+        Assert.False(ui.AddUIGroup("Toast", 3));
+        var helper = (DefaultUIGroupHelper)ui.GetUIGroup("Toast")!.Helper;
+        Assert.Equal("UI Group - Toast", helper.GameObject.Name);
+        Assert.Same(_host.Root.Transform, helper.Transform.Parent);
+        Assert.Equal(2, helper.Depth);
     }
 }

@@ -51,10 +51,20 @@ public class AccountLoadTests
     [InlineData("null")]
     [InlineData("{\"Coins\":\"a lot\"}")]
     [InlineData("[1,2,3]")]
-    public void UnreadableSaveIsKeptAsideLoggedAndANewAccountWorks(string stored)
+    [InlineData("[1,2]", true)]
+    public void UnreadableSaveIsKeptAsideLoggedAndANewAccountWorks(string stored, bool storedAsObject = false)
     {
         using var world = new AccountWorld();
-        world.StoreRecord(stored);
+        if (storedAsObject)
+        {
+            // Not a text at all: a JSON value where the record's text belongs.
+            world.Settings.SetObject(AccountComponent.GetAccountDataSaveKey(1), Newtonsoft.Json.Linq.JToken.Parse(stored));
+            world.Settings.Save();
+        }
+        else
+        {
+            world.StoreRecord(stored);
+        }
 
         world.Account.Load();
 

@@ -73,7 +73,14 @@ public sealed class AccountComponent : Component
     public void Load()
     {
         var key = GetAccountDataSaveKey(m_CurrentAccountId);
-        var text = GameEntry.Setting.GetString(key, null);
+        var setting = GameEntry.Setting;
+        var text = setting.GetString(key, null);
+        if (text is null && setting.HasSetting(key))
+        {
+            // A value that is not text cannot be a record, but it is still the player's and is kept.
+            text = setting.GetObject<Newtonsoft.Json.Linq.JToken>(key)?.ToString(Newtonsoft.Json.Formatting.None) ?? "null";
+        }
+
         AccountData? data = null;
         if (!string.IsNullOrEmpty(text))
         {
