@@ -5,6 +5,10 @@ namespace Pelmora.Render.Tests;
 [Collection(RenderCollection.Name)]
 public class HostWindowTests
 {
+    private readonly RenderHost _host;
+
+    public HostWindowTests(RenderHost host) => _host = host;
+
     [SkippableFact]
     public void PlaceholderFrameIsSavedAtTheReferenceAspect()
     {
@@ -14,12 +18,10 @@ public class HostWindowTests
         File.Delete(path);
 
         // 1440x3040 scaled by a quarter keeps the reference aspect exactly.
-        var options = new HostOptions { Width = 360, Height = 760, FrameLimit = 5, ScreenshotPath = path };
-        using (var window = new PelmoraWindow(options, new PlaceholderScreen()))
-        {
-            window.Run();
-            Assert.Equal(5, window.FramesDrawn);
-        }
+        using var screen = new PlaceholderScreen();
+        var before = _host.Window!.FramesDrawn;
+        _host.Capture(screen, 5, path, 360, 760);
+        Assert.Equal(before + 5, _host.Window.FramesDrawn);
 
         var (width, height, colours) = PngProbe.Inspect(path);
         Assert.Equal((360, 760), (width, height));

@@ -10,6 +10,10 @@ namespace Pelmora.Render.Tests;
 [Collection(RenderCollection.Name)]
 public class SampleScreenTests
 {
+    private readonly RenderHost _host;
+
+    public SampleScreenTests(RenderHost host) => _host = host;
+
     [SkippableFact]
     public void SampleScreenDrawsInFewBatches()
     {
@@ -26,11 +30,8 @@ public class SampleScreenTests
         loop.Screen.SetSize(540, 1140);
         SampleScreen.Build(loop);
 
-        var options = new HostOptions { Width = 540, Height = 1140, FrameLimit = 4, ScreenshotPath = path };
-        using (var window = new PelmoraWindow(options, screen))
-        {
-            window.Run();
-        }
+        _host.Capture(screen, 4, path, 540, 1140);
+        screen.Dispose();
 
         Text.Measurer = FallbackTextMeasurer.Instance;
         var (width, height, colours) = PngProbe.Inspect(path);

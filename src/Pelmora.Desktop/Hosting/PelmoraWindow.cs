@@ -14,7 +14,8 @@ public sealed class PelmoraWindow : Game
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
-    private readonly IHostedScreen _screen;
+    private IHostedScreen _screen;
+    private bool _contentLoaded;
     private SpriteBatch? _batch;
     private int _frames;
     private bool _backWasDown;
@@ -42,6 +43,35 @@ public sealed class PelmoraWindow : Game
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn => _frames;
 
+    /// <summary>
+    /// What the window runs. Swapping it loads the new screen at once when the device exists;
+    /// the old one is left to its owner.
+    /// </summary>
+    public IHostedScreen Screen
+    {
+        get => _screen;
+        set
+        {
+            _screen = value;
+            if (_contentLoaded)
+            {
+                _screen.Load(GraphicsDevice);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Runs frames without entering the window's own loop; render tests drive one window this
+    /// way, since SDL and GL allow only one window per process.
+    /// </summary>
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            RunOneFrame();
+        }
+    }
+
     protected override void Initialize()
     {
         base.Initialize();
@@ -52,6 +82,7 @@ public sealed class PelmoraWindow : Game
     {
         _batch = new SpriteBatch(GraphicsDevice);
         _screen.Load(GraphicsDevice);
+        _contentLoaded = true;
     }
 
     protected override void Update(GameTime gameTime)

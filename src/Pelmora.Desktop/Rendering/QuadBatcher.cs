@@ -5,26 +5,40 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Pelmora.Desktop.Rendering;
 
 /// <summary>
-/// Collects textured quads (sprites and glyphs alike) into one vertex buffer and draws them
-/// with as few calls as the texture changes allow. Vertices are in screen pixels, y down;
-/// colours are premultiplied, matching the premultiplied textures of <see cref="TextureCache"/>.
+/// Collects textured quads (sprites and glyphs alike) and draws them with as few calls as the
+/// textures allow. A quad may join an earlier batch of its texture when it overlaps nothing
+/// drawn after that batch, so labels over buttons do not split the sprite batches. Vertices are
+/// screen pixels, y down; colours are premultiplied, matching <see cref="TextureCache"/>.
 /// </summary>
 public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
 {
-    private const int MaxQuads = 4096;
+    private const int MaxQuadsPerCall = 4096;
+
+    // How many later batches a quad may look past to find one of its texture.
+    private const int MaxLookBack = 8;
+
+    // Each batch remembers where it drew as a few rectangles; more detail lets more quads move
+    // past it, at a cost per check.
+    private const int AreasPerBatch = 48;
 
     private readonly BasicEffect _effect;
-    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
-    private readonly short[] _indices = new short[MaxQuads * 6];
+    private readonly short[] _indices = new short[MaxQuadsPerCall * 6];
+    private readonly VertexPositionColorTexture[] _drawBuffer = new VertexPositionColorTexture[MaxQuadsPerCall * 4];
     private readonly Texture2D _white;
-    private Texture2D? _texture;
-    private int _quads;
+    private VertexPositionColorTexture[] _quads = new VertexPositionColorTexture[1024 * 4];
+    private int[] _quadBatch = new int[1024];
+    private int _quadCount;
+    private Batch[] _batches = new Batch[64];
+    private Bounds[] _areas = new Bounds[64 * AreasPerBatch];
+    private int[] _areaCount = new int[64];
+    private int _batchCount;
+    private int[] _batchFill = new int[64];
 
     public QuadBatcher(GraphicsDevice device)
     {
         GraphicsDevice = device;
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
-        for (int q = 0, v = 0, i = 0; q < MaxQuads; q++, v += 4, i += 6)
+        for (int q = 0, v = 0, i = 0; q < MaxQuadsPerCall; q++, v += 4, i += 6)
         {
             _indices[i] = (short)v;
             _indices[i + 1] = (short)(v + 1);
@@ -50,8 +64,8 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
     public void Begin(int width, int height)
     {
         DrawCalls = 0;
-        _quads = 0;
-        _texture = null;
+        _quadCount = 0;
+        _batchCount = 0;
         _effect.World = Matrix.Identity;
         _effect.View = Matrix.Identity;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, Math.Max(1, width), Math.Max(1, height), 0, 0, 1);
@@ -60,18 +74,38 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
     /// <summary>Adds one quad; corners in the order top-left, top-right, bottom-right, bottom-left.</summary>
     public void Add(Texture2D texture, in VertexPositionColorTexture p0, in VertexPositionColorTexture p1, in VertexPositionColorTexture p2, in VertexPositionColorTexture p3)
     {
-        if (!ReferenceEquals(texture, _texture) || _quads == MaxQuads)
+        var bounds = Bounds.Of(p0.Position, p1.Position, p2.Position, p3.Position);
+        var batch = FindBatch(texture, bounds);
+        if (batch < 0)
         {
-            Flush();
-            _texture = texture;
+            if (_batchCount == _batches.Length)
+            {
+                Array.Resize(ref _batches, _batches.Length * 2);
+                Array.Resize(ref _batchFill, _batches.Length);
+                Array.Resize(ref _areaCount, _batches.Length);
+                Array.Resize(ref _areas, _batches.Length * AreasPerBatch);
+            }
+
+            batch = _batchCount++;
+            _batches[batch] = new Batch(texture, 0);
+            _areaCount[batch] = 0;
         }
 
-        var v = _quads * 4;
-        _vertices[v] = p0;
-        _vertices[v + 1] = p1;
-        _vertices[v + 2] = p2;
-        _vertices[v + 3] = p3;
-        _quads++;
+        AddArea(batch, bounds);
+
+        _batches[batch].Quads++;
+        if (_quadCount == _quadBatch.Length)
+        {
+            Array.Resize(ref _quadBatch, _quadBatch.Length * 2);
+            Array.Resize(ref _quads, _quadBatch.Length * 4);
+        }
+
+        var v = _quadCount * 4;
+        _quads[v] = p0;
+        _quads[v + 1] = p1;
+        _quads[v + 2] = p2;
+        _quads[v + 3] = p3;
+        _quadBatch[_quadCount++] = batch;
     }
 
     /// <summary>Glyph quads from the font library come through here.</summary>
@@ -80,12 +114,12 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
         Add(texture, topLeft, topRight, bottomRight, bottomLeft);
     }
 
-    /// <summary>Draws what is queued; called on texture or scissor changes and at the end of a frame.</summary>
+    /// <summary>Draws what is queued, batch by batch; called on scissor changes and at the end of a frame.</summary>
     public void Flush()
     {
-        if (_quads == 0 || _texture is null)
+        if (_quadCount == 0)
         {
-            _quads = 0;
+            _batchCount = 0;
             return;
         }
 
@@ -93,20 +127,138 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
         device.BlendState = BlendState.AlphaBlend;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.DepthStencilState = DepthStencilState.None;
-        _effect.Texture = _texture;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
+
+        // Lay the quads out batch after batch, keeping their order inside each batch.
+        var start = 0;
+        for (var b = 0; b < _batchCount; b++)
         {
-            pass.Apply();
-            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
+            _batchFill[b] = start;
+            start += _batches[b].Quads;
         }
 
-        DrawCalls++;
-        _quads = 0;
+        if (_sorted.Length < _quads.Length)
+        {
+            _sorted = new VertexPositionColorTexture[_quads.Length];
+        }
+
+        for (var q = 0; q < _quadCount; q++)
+        {
+            var at = _batchFill[_quadBatch[q]]++ * 4;
+            Array.Copy(_quads, q * 4, _sorted, at, 4);
+        }
+
+        var offset = 0;
+        for (var b = 0; b < _batchCount; b++)
+        {
+            DrawRange(_batches[b].Texture, offset, _batches[b].Quads);
+            offset += _batches[b].Quads;
+        }
+
+        _quadCount = 0;
+        _batchCount = 0;
     }
 
     public void Dispose()
     {
         _effect.Dispose();
         _white.Dispose();
+    }
+
+    private VertexPositionColorTexture[] _sorted = Array.Empty<VertexPositionColorTexture>();
+
+    private int FindBatch(Texture2D texture, Bounds bounds)
+    {
+        var stop = Math.Max(0, _batchCount - MaxLookBack);
+        for (var b = _batchCount - 1; b >= stop; b--)
+        {
+            if (ReferenceEquals(_batches[b].Texture, texture))
+            {
+                return b;
+            }
+
+            if (Overlaps(b, bounds))
+            {
+                return -1;
+            }
+        }
+
+        return -1;
+    }
+
+    private void DrawRange(Texture2D texture, int firstQuad, int quadCount)
+    {
+        _effect.Texture = texture;
+        while (quadCount > 0)
+        {
+            var n = Math.Min(quadCount, MaxQuadsPerCall);
+            Array.Copy(_sorted, firstQuad * 4, _drawBuffer, 0, n * 4);
+            foreach (var pass in _effect.CurrentTechnique.Passes)
+            {
+                pass.Apply();
+                GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _drawBuffer, 0, n * 4, _indices, 0, n * 2);
+            }
+
+            DrawCalls++;
+            firstQuad += n;
+            quadCount -= n;
+        }
+    }
+
+    private bool Overlaps(int batch, Bounds bounds)
+    {
+        var first = batch * AreasPerBatch;
+        for (var i = 0; i < _areaCount[batch]; i++)
+        {
+            if (_areas[first + i].Intersects(bounds))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void AddArea(int batch, Bounds bounds)
+    {
+        var first = batch * AreasPerBatch;
+        var count = _areaCount[batch];
+        if (count < AreasPerBatch)
+        {
+            _areas[first + count] = bounds;
+            _areaCount[batch] = count + 1;
+            return;
+        }
+
+        // Full: grow the rectangle that grows least.
+        var best = 0;
+        var bestGrowth = float.MaxValue;
+        for (var i = 0; i < count; i++)
+        {
+            var growth = _areas[first + i].Union(bounds).Area - _areas[first + i].Area;
+            if (growth < bestGrowth)
+            {
+                bestGrowth = growth;
+                best = i;
+            }
+        }
+
+        _areas[first + best] = _areas[first + best].Union(bounds);
+    }
+
+    private record struct Batch(Texture2D Texture, int Quads);
+
+    private readonly record struct Bounds(float X0, float Y0, float X1, float Y1)
+    {
+        public static Bounds Of(Vector3 a, Vector3 b, Vector3 c, Vector3 d) => new(
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)),
+            MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)),
+            MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+
+        public Bounds Union(Bounds o) => new(MathF.Min(X0, o.X0), MathF.Min(Y0, o.Y0), MathF.Max(X1, o.X1), MathF.Max(Y1, o.Y1));
+
+        public float Area => (X1 - X0) * (Y1 - Y0);
+
+        public bool Intersects(Bounds o) => X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
     }
 }

@@ -101,17 +101,26 @@ public abstract class Collider2D : Component
     /// <summary>Makes the shape again, as after a change of size, body or scale; an inactive collider makes it when enabled.</summary>
     internal void Rebuild()
     {
-        Detach();
+        // Stays registered across the rebuild: the sync that asks for it may be walking the list.
+        Detach(unregister: false);
         if (IsActiveAndEnabled && !IsDestroyed)
         {
             Build();
         }
+        else
+        {
+            _system?.Remove(this);
+        }
     }
 
     /// <summary>Takes the shape (and a body of its own) out of the world.</summary>
-    internal void Detach()
+    internal void Detach(bool unregister = true)
     {
-        _system?.Remove(this);
+        if (unregister)
+        {
+            _system?.Remove(this);
+        }
+
         if (Shape is { } shape)
         {
             Shape = null;

@@ -185,6 +185,14 @@ public sealed class Rigidbody2D : Component
         }
 
         var t = Transform;
+        var (handPosition, handAngle) = ScenePhysics.PoseOf(t);
+        if (handPosition != _syncedPosition || handAngle != _syncedAngle)
+        {
+            // A contact handler of this step moved the node: that move wins over the simulation.
+            PushPose();
+            return;
+        }
+
         var position = Body.Position;
         if (position != _syncedPosition)
         {

@@ -94,7 +94,7 @@ public sealed class Entity : Component
         }
         catch (Exception e)
         {
-            Log.Exception(e, "OnInit of entity " + id + " (" + logicType.Name + ")");
+            Log.Exception(e, "OnInit of entity " + Invariant.Of(id) + " (" + logicType.Name + ")");
         }
 
         return true;

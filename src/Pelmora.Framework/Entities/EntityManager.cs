@@ -120,7 +120,7 @@ public sealed class EntityManager : IFrameworkManager
 
         if (_entities.ContainsKey(entityId) || _loading.ContainsKey(entityId))
         {
-            throw new InvalidOperationException("Entity id '" + entityId + "' is already shown or loading.");
+            throw new InvalidOperationException("Entity id '" + Invariant.Of(entityId) + "' is already shown or loading.");
         }
 
         var group = GetEntityGroup(entityGroupName) ?? throw new ArgumentException("Entity group '" + entityGroupName + "' does not exist.", nameof(entityGroupName));
@@ -302,7 +302,7 @@ public sealed class EntityManager : IFrameworkManager
                 }
                 catch (Exception e)
                 {
-                    Log.Exception(e, "OnUpdate of entity " + entity.Id);
+                    Log.Exception(e, "OnUpdate of entity " + Invariant.Of(entity.Id));
                 }
             }
         }
@@ -364,7 +364,7 @@ public sealed class EntityManager : IFrameworkManager
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Instantiating entity " + pending.EntityId + " from " + assetName);
+            Log.Exception(e, "Instantiating entity " + Invariant.Of(pending.EntityId) + " from " + assetName);
             Fail(pending, "Can not instantiate entity from '" + assetName + "': " + e.Message);
             return;
         }
@@ -397,14 +397,14 @@ public sealed class EntityManager : IFrameworkManager
         }
         catch (Exception e)
         {
-            Log.Exception(e, "Creating entity " + entityId);
+            Log.Exception(e, "Creating entity " + Invariant.Of(entityId));
             entity = null;
         }
 
         if (entity is null || !entity.Prepare(entityId, assetName, group, asset, logicType, isNewInstance, userData))
         {
             SafeRelease(asset, instance);
-            _events.Fire(this, ShowEntityFailureEventArgs.Create(entityId, logicType, assetName, group.Name, "Can not create entity " + entityId + " from '" + assetName + "'.", userData));
+            _events.Fire(this, ShowEntityFailureEventArgs.Create(entityId, logicType, assetName, group.Name, "Can not create entity " + Invariant.Of(entityId) + " from '" + assetName + "'.", userData));
             return;
         }
 
@@ -423,7 +423,7 @@ public sealed class EntityManager : IFrameworkManager
         }
         catch (Exception e)
         {
-            Log.Exception(e, "OnShow of entity " + entityId + " (" + logicType.Name + ")");
+            Log.Exception(e, "OnShow of entity " + Invariant.Of(entityId) + " (" + logicType.Name + ")");
         }
     }
 
@@ -454,7 +454,7 @@ public sealed class EntityManager : IFrameworkManager
         }
         catch (Exception e)
         {
-            Log.Exception(e, "OnHide of entity " + entity.Id);
+            Log.Exception(e, "OnHide of entity " + Invariant.Of(entity.Id));
         }
 
         entity.Logic.MarkHidden();
@@ -510,7 +510,7 @@ public sealed class EntityManager : IFrameworkManager
         }
         catch (Exception e)
         {
-            Log.Exception(e, "OnRecycle of entity " + entity.Id);
+            Log.Exception(e, "OnRecycle of entity " + Invariant.Of(entity.Id));
         }
 
         entity.ResetForPool();
@@ -573,7 +573,7 @@ public sealed class EntityManager : IFrameworkManager
         }
         catch (Exception e)
         {
-            Log.Exception(e, "OnAttached of entity " + parent.Id);
+            Log.Exception(e, "OnAttached of entity " + Invariant.Of(parent.Id));
         }
 
         try
@@ -582,7 +582,7 @@ public sealed class EntityManager : IFrameworkManager
         }
         catch (Exception e)
         {
-            Log.Exception(e, "OnAttachTo of entity " + child.Id);
+            Log.Exception(e, "OnAttachTo of entity " + Invariant.Of(child.Id));
         }
     }
 
@@ -602,7 +602,7 @@ public sealed class EntityManager : IFrameworkManager
         }
         catch (Exception e)
         {
-            Log.Exception(e, "OnDetached of entity " + parent.Id);
+            Log.Exception(e, "OnDetached of entity " + Invariant.Of(parent.Id));
         }
 
         try
@@ -611,7 +611,7 @@ public sealed class EntityManager : IFrameworkManager
         }
         catch (Exception e)
         {
-            Log.Exception(e, "OnDetachFrom of entity " + child.Id);
+            Log.Exception(e, "OnDetachFrom of entity " + Invariant.Of(child.Id));
         }
     }
 

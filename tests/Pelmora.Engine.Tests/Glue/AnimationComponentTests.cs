@@ -101,8 +101,8 @@ public class AnimationComponentTests
         var loading = new AnimationClip("loading", 0.5f, loop: true)
             .AddCurve("head", AnimatedProperty.PositionY, AnimationCurve.Linear(0f, 0f, 0.5f, 1f))
             .AddActiveKeys("tail", (0f, true), (0.25f, false));
-        var spine = new GameObject("spine");
-        var figure = spine.AddComponent<SkeletonFigureComponent>();
+        var mascot = new GameObject("Mascot");
+        var figure = mascot.AddComponent<SkeletonFigureComponent>();
         figure.Setup = f =>
         {
             f.AddPart("head");
@@ -118,7 +118,7 @@ public class AnimationComponentTests
         Assert.Equal(2, loops);
         Assert.Equal("loading", figure.Figure.GetCurrentAnimation(0));
         var head = figure.GetPartNode("head")!;
-        Assert.Same(spine.Transform, head.Transform.Parent);
+        Assert.Same(mascot.Transform, head.Transform.Parent);
         Assert.Equal(0.2f, head.Transform.LocalPosition.Y, 1);
         Assert.True(figure.GetPartNode("tail")!.ActiveSelf);
         _loop.Advance(0.2);

@@ -19,7 +19,13 @@ public class PhysicsComponentTests
 
         public void OnTriggerStay2D(Collider2D other) => Stays++;
 
-        public void OnTriggerExit2D(Collider2D other) => Events.Add("trigger-exit:" + other.GameObject.Tag);
+        public Action<Collider2D>? AfterTriggerExit;
+
+        public void OnTriggerExit2D(Collider2D other)
+        {
+            Events.Add("trigger-exit:" + other.GameObject.Tag);
+            AfterTriggerExit?.Invoke(other);
+        }
 
         public void OnCollisionEnter2D(Collider2D other) => Events.Add("hit:" + other.GameObject.Name);
 
@@ -92,12 +98,22 @@ public class PhysicsComponentTests
         var ball = Ball(Vector2.Zero);
         var ballLog = ball.GetComponent<ContactLog>()!;
 
+        // Collected: the jar parks the ball far away, and the simulation must not undo that move.
+        var parked = new Vector3(-10000f, -10000f, 0f);
+        jarLog.AfterTriggerExit = other =>
+        {
+            other.Transform.Position = parked;
+            var body = other.GetComponent<Rigidbody2D>()!;
+            body.GravityScale = 0f;
+            body.Velocity = Vector2.Zero;
+        };
+
         _loop.Advance(1.5);
 
         Assert.Equal(new[] { "trigger-enter:ScoreJar", "trigger-exit:ScoreJar" }, ballLog.Events);
         Assert.Equal(new[] { "trigger-enter:Ball", "trigger-exit:Ball" }, jarLog.Events);
         Assert.True(ballLog.Stays > 0);
-        Assert.True(ball.Transform.Position.Y < -4f);
+        Assert.Equal(parked, ball.Transform.Position);
     }
 
     [Fact]
@@ -132,7 +148,7 @@ public class PhysicsComponentTests
     }
 
     [Fact]
-    public void CastsSeeLayersAndMovesMadeSinceTheLastStep()
+    public void CastsSeeLayersMovesAndScalesMadeSinceTheLastStep()
     {
         var wall = Layers.Define("GlueTestWall");
         var target = new GameObject("Target");
@@ -148,5 +164,9 @@ public class PhysicsComponentTests
         Assert.Same(target.GetComponent<CircleCollider2D>(), hits[0].Collider);
         Assert.Equal(4.4f, hits[0].Distance, 3);
         Assert.False(Physics2D.CircleCast(Vector2.Zero, 0.1f, Vector2.UnitY, 10f, 1 << Layers.Default).Hit);
+
+        // The radius is in the node's space: a scaled node has a larger circle.
+        target.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        Assert.Equal(3.9f, Physics2D.CircleCast(Vector2.Zero, 0.1f, Vector2.UnitY, 10f, 1 << wall).Distance, 3);
     }
 }

@@ -19,9 +19,11 @@ public static class ArtResources
     /// <summary>Paints, packs and registers the whole kit; answers the number of sprites registered.</summary>
     public static int RegisterAll(ResourceRegistry resources)
     {
+        resources.ImageDecoder = DecodePicture;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var images = ArtKit.GetAll();
-        var atlas = Art.Atlas.AtlasPacker.Pack(images);
+        // One page for the whole kit, so a screen's sprites never split batches between pages.
+        var atlas = Art.Atlas.AtlasPacker.Pack(images, maxPageSize: 4096);
         foreach (var page in atlas.Pages)
         {
             resources.RegisterTexture(PageKey(page.Index), new Texture2DData(page.Width, page.Height, page.Rgba));
@@ -38,5 +40,12 @@ public static class ArtResources
         var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Log.Info("Art kit ready: {0} sprites on {1} atlas pages in {2:F0} ms.", images.Count, atlas.Pages.Count, ms);
         return images.Count;
+    }
+
+    /// <summary>PNG and JPEG bytes into engine pixels; null when they are not a picture.</summary>
+    public static Texture2DData? DecodePicture(byte[] encoded)
+    {
+        var picture = Art.Pictures.PictureDecoder.Decode(encoded);
+        return picture is { } p ? new Texture2DData(p.Width, p.Height, p.Rgba) : null;
     }
 }
