@@ -45,5 +45,27 @@ internal static class ProbeTemplates
             root.AddComponent<AnimatorComponent>().Controller = new AnimatorController();
             root.AddComponent<UGuiFormAnimatorController>();
         });
+        resources.RegisterTemplate(Constant.UiFormOpenConfigs[UIFormID.UIHome].AssetPath, root =>
+        {
+            UiKit.FormRoot(root);
+            root.AddComponent<ProbeTransitionTarget>();
+        });
+    }
+}
+
+/// <summary>A screen that hears the end of the transition that opened it; it can be told to fail there.</summary>
+public sealed class ProbeTransitionTarget : UGuiForm, UITransitionListenerInterface
+{
+    public static bool Throw { get; set; }
+
+    public int Completed { get; private set; }
+
+    public void OnTransitionComplete()
+    {
+        Completed++;
+        if (Throw)
+        {
+            throw new InvalidOperationException("target broke");
+        }
     }
 }
