@@ -44,7 +44,7 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void MusicAndSoundSwitchesTakeEffectAndSurviveARestart()
+    public void SettingsSwitchTheDeveloperWindowAndMusicAndSoundWhichSurviveARestart()
     {
         using var world = new AppWorld();
         var welcome = world.StartToWelcome();
@@ -55,6 +55,13 @@ public class ScreenFlowTests
         Assert.True(settings.tgSound!.IsOn);
         Assert.Equal("v" + GameInfo.Version, settings.txtVersion!.Value);
         Assert.Contains("load sfx/popup_open", world.Sound.Calls);
+
+        settings.ShowDebugger();
+        world.Frames(2);
+        Assert.True(world.Loop.Scene.Find("DebuggerOverlay/Panel")!.ActiveSelf);
+        settings.ShowDebugger();
+        world.Frames(1);
+        Assert.False(world.Loop.Scene.Find("DebuggerOverlay/Panel")!.ActiveSelf);
 
         settings.tgBackgroundMusic.IsOn = false;
         settings.tgSound.IsOn = false;
