@@ -73,6 +73,24 @@ public class FormFrameworkTests
     }
 
     [Fact]
+    public void AFormThatPreventsClosingStaysOpenUntilClosedWithoutFade()
+    {
+        using var world = new AppWorld();
+        world.StartToWelcome();
+        ProbeTemplates.Register(world);
+        var id = GameEntry.UI.OpenUIForm(ProbeTemplates.Screen, UIGroupNames.Default);
+        world.Frames(2);
+        var form = (ProbeForm)GameEntry.UI.GetUIForm(id)!.Logic;
+        form.Prevent = true;
+
+        form.Close();
+        world.Seconds(1);
+        Assert.True(GameEntry.UI.HasUIForm(id));
+        form.Close(true);
+        Assert.False(GameEntry.UI.HasUIForm(id));
+    }
+
+    [Fact]
     public void ACloseCallbackThatThrowsIsLoggedAndTheCloseGoesOn()
     {
         using var world = new AppWorld();
