@@ -10,8 +10,8 @@ namespace Pelmora.Render.Tests;
 /// <summary>
 /// The real window runs the game's start-up to the welcome screen (saved as welcome.png), then
 /// opens the settings popup over it (settings.png), the language screen (language.png) and the
-/// about-us popup (about-us.png). One window for both: MonoGame keeps
-/// native state between windows of one process.
+/// about-us popup (about-us.png). One window for all of them: the window library keeps native
+/// state between windows of one process, and a second game window in the same run crashes.
 /// </summary>
 [Collection(RenderCollection.Name)]
 public class StartupRenderTests
