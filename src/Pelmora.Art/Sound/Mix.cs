@@ -8,10 +8,8 @@ internal sealed class Mix
     private uint _noise;
 
     public Mix(double seconds, uint seed, bool circular = false)
+        : this(Math.Max(1, (int)Math.Round(seconds * Rate)), seed, circular)
     {
-        Buffer = new float[Math.Max(1, (int)Math.Round(seconds * Rate))];
-        Circular = circular;
-        _noise = seed * 747796405u + 2891336453u;
     }
 
     public Mix(int samples, uint seed, bool circular)

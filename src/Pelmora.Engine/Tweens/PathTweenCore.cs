@@ -7,12 +7,8 @@ namespace Pelmora.Engine.Tweens;
 /// times per segment; the point travels along the chords between samples, so its speed is even
 /// and every way-point (always a sample) is passed exactly.
 /// </summary>
-internal sealed class PathTweenCore : TweenCore
+internal sealed class PathTweenCore : AccessorTweenCore<Vector3>
 {
-    internal Func<Vector3>? Getter;
-    internal Action<Vector3>? Setter;
-    internal Func<object, Vector3>? TargetGetter;
-    internal Action<object, Vector3>? TargetSetter;
     internal Action<float>? Orientation;
     internal Action<object, float>? TargetOrientation;
     internal PathType PathType;
@@ -41,7 +37,7 @@ internal sealed class PathTweenCore : TweenCore
 
     protected override void OnStart()
     {
-        var start = Getter is not null ? Getter() : TargetGetter!(Target!);
+        var start = Read();
         _pointCount = WayPointCount + 1;
         if (_points.Length < _pointCount)
         {
@@ -89,8 +85,7 @@ internal sealed class PathTweenCore : TweenCore
             return;
         }
 
-        var progress = Duration > 0f ? time / Duration : 1f;
-        var eased = Math.Clamp(EaseProgress(progress), 0f, 1f);
+        var eased = Math.Clamp(EasedAt(time), 0f, 1f);
         var sample = SampleAt(eased * Length, out var fraction);
         var from = _samples[sample - 1];
         var to = _samples[sample];
@@ -175,25 +170,9 @@ internal sealed class PathTweenCore : TweenCore
         return 0.5f * (2f * p1 + (p2 - p0) * u + (2f * p0 - 5f * p1 + 4f * p2 - p3) * u2 + (3f * p1 - p0 - 3f * p2 + p3) * u3);
     }
 
-    private void Write(Vector3 value)
-    {
-        if (Setter is not null)
-        {
-            Setter(value);
-        }
-        else
-        {
-            TargetSetter!(Target!, value);
-        }
-    }
-
     internal override void ResetForPool()
     {
         base.ResetForPool();
-        Getter = null;
-        Setter = null;
-        TargetGetter = null;
-        TargetSetter = null;
         Orientation = null;
         TargetOrientation = null;
         PathType = PathType.Linear;

@@ -8,12 +8,8 @@ namespace Pelmora.Engine.Tweens;
 /// the XY plane, each turned roughly half a turn from the one before, optionally fading, and
 /// always ending back on the origin.
 /// </summary>
-internal sealed class ShakeTweenCore : TweenCore
+internal sealed class ShakeTweenCore : AccessorTweenCore<Vector3>
 {
-    internal Func<Vector3>? Getter;
-    internal Action<Vector3>? Setter;
-    internal Func<object, Vector3>? TargetGetter;
-    internal Action<object, Vector3>? TargetSetter;
     internal float Strength;
     internal int Vibrato;
     internal float Randomness;
@@ -26,7 +22,7 @@ internal sealed class ShakeTweenCore : TweenCore
 
     protected override void OnStart()
     {
-        _origin = Getter is not null ? Getter() : TargetGetter!(Target!);
+        _origin = Read();
         _segments = Math.Max(2, (int)MathF.Round(Vibrato * Duration));
         if (_offsets.Length < _segments + 1)
         {
@@ -50,29 +46,16 @@ internal sealed class ShakeTweenCore : TweenCore
 
     protected override void ApplyTime(float time)
     {
-        var progress = Duration > 0f ? time / Duration : 1f;
-        var scaled = Math.Clamp(EaseProgress(progress), 0f, 1f) * _segments;
+        var scaled = Math.Clamp(EasedAt(time), 0f, 1f) * _segments;
         var index = Math.Min((int)scaled, _segments - 1);
         var fraction = scaled - index;
         var offset = _offsets[index] + (_offsets[index + 1] - _offsets[index]) * fraction;
-        var value = _origin + offset;
-        if (Setter is not null)
-        {
-            Setter(value);
-        }
-        else
-        {
-            TargetSetter!(Target!, value);
-        }
+        Write(_origin + offset);
     }
 
     internal override void ResetForPool()
     {
         base.ResetForPool();
-        Getter = null;
-        Setter = null;
-        TargetGetter = null;
-        TargetSetter = null;
         Random = null;
         _segments = 0;
     }

@@ -1,14 +1,10 @@
 namespace Pelmora.Engine.Tweens;
 
 /// <summary>A tween of one value from its current state to an end (or from a start to its current state).</summary>
-internal sealed class ValueTweenCore<T, TOps> : TweenCore
+internal sealed class ValueTweenCore<T, TOps> : AccessorTweenCore<T>
     where T : struct
     where TOps : struct, ITweenValueOps<T>
 {
-    internal Func<T>? Getter;
-    internal Action<T>? Setter;
-    internal Func<object, T>? TargetGetter;
-    internal Action<object, T>? TargetSetter;
     internal T EndArgument;
     internal bool Relative;
     internal bool IsFrom;
@@ -42,40 +38,13 @@ internal sealed class ValueTweenCore<T, TOps> : TweenCore
 
     protected override void ApplyTime(float time)
     {
-        var progress = Duration > 0f ? time / Duration : 1f;
-        var eased = EaseProgress(progress);
+        var eased = EasedAt(time);
         Write(eased == 1f ? _end : eased == 0f ? _start : default(TOps).Lerp(_start, _end, eased));
-    }
-
-    private T Read()
-    {
-        if (Getter is not null)
-        {
-            return Getter();
-        }
-
-        return TargetGetter!(Target!);
-    }
-
-    private void Write(T value)
-    {
-        if (Setter is not null)
-        {
-            Setter(value);
-        }
-        else
-        {
-            TargetSetter!(Target!, value);
-        }
     }
 
     internal override void ResetForPool()
     {
         base.ResetForPool();
-        Getter = null;
-        Setter = null;
-        TargetGetter = null;
-        TargetSetter = null;
         EndArgument = default;
         Relative = false;
         IsFrom = false;

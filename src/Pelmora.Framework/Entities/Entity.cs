@@ -51,8 +51,6 @@ public sealed class Entity : Component
 
     internal int ShownIndex { get; set; } = -1;
 
-    internal double PooledSince { get; set; }
-
     /// <summary>Sets the entity up for a show; a new instance gets its logic and OnInit. False when no logic could be made.</summary>
     internal bool Prepare(int id, string assetName, EntityGroup group, object asset, Type logicType, bool isNewInstance, object? userData)
     {

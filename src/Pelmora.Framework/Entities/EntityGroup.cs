@@ -1,3 +1,5 @@
+using Pelmora.Framework.Pooling;
+
 namespace Pelmora.Framework.Entities;
 
 /// <summary>
@@ -8,11 +10,7 @@ namespace Pelmora.Framework.Entities;
 public sealed class EntityGroup
 {
     private readonly Dictionary<int, Entity> _entities = new();
-    private readonly Dictionary<(string Asset, Type Logic), List<Entity>> _waiting = new();
-    private readonly Action<Entity> _release;
-    private int _waitingCount;
-    private double _time;
-    private double _sinceRelease;
+    private readonly WaitingInstances<(string Asset, Type Logic), Entity> _waiting;
 
     internal EntityGroup(string name, float instanceAutoReleaseInterval, int instanceCapacity, float instanceExpireTime, int instancePriority, IEntityGroupHelper helper, Action<Entity> release)
     {
@@ -22,7 +20,7 @@ public sealed class EntityGroup
         InstanceExpireTime = instanceExpireTime;
         InstancePriority = instancePriority;
         Helper = helper;
-        _release = release;
+        _waiting = new WaitingInstances<(string Asset, Type Logic), Entity>(release);
     }
 
     /// <summary>The group's name.</summary>
@@ -47,7 +45,7 @@ public sealed class EntityGroup
     public int EntityCount => _entities.Count;
 
     /// <summary>Hidden instances waiting for reuse.</summary>
-    public int WaitingInstanceCount => _waitingCount;
+    public int WaitingInstanceCount => _waiting.Count;
 
     /// <summary>True when the entity is shown in this group.</summary>
     public bool HasEntity(int entityId) => _entities.ContainsKey(entityId);
@@ -68,115 +66,14 @@ public sealed class EntityGroup
 
     internal void RemoveEntity(Entity entity) => _entities.Remove(entity.Id);
 
-    // The instance that waited least is reused first: it is the likeliest still warm.
-    internal Entity? Spawn(string assetName, Type logicType)
-    {
-        if (!_waiting.TryGetValue((assetName, logicType), out var list))
-        {
-            return null;
-        }
+    internal Entity? Spawn(string assetName, Type logicType) => _waiting.Take((assetName, logicType));
 
-        while (list.Count > 0)
-        {
-            var entity = list[^1];
-            list.RemoveAt(list.Count - 1);
-            _waitingCount--;
-            if (!entity.IsDestroyed)
-            {
-                return entity;
-            }
-        }
+    internal void Unspawn(Entity entity) => _waiting.Add((entity.EntityAssetName, entity.LogicType), entity);
 
-        return null;
-    }
-
-    internal void Unspawn(Entity entity)
-    {
-        var key = (entity.EntityAssetName, entity.LogicType);
-        if (!_waiting.TryGetValue(key, out var list))
-        {
-            list = new List<Entity>();
-            _waiting.Add(key, list);
-        }
-
-        entity.PooledSince = _time;
-        list.Add(entity);
-        _waitingCount++;
-    }
-
-    internal void Update(float realElapseSeconds)
-    {
-        _time += realElapseSeconds;
-        _sinceRelease += realElapseSeconds;
-        if (_sinceRelease < InstanceAutoReleaseInterval)
-        {
-            return;
-        }
-
-        _sinceRelease = 0;
-        Release();
-    }
+    internal void Update(float realElapseSeconds) => _waiting.Update(realElapseSeconds, InstanceAutoReleaseInterval, InstanceExpireTime, InstanceCapacity);
 
     /// <summary>Drops expired instances, then the oldest until no more than the capacity wait.</summary>
-    internal void Release()
-    {
-        if (_waitingCount == 0)
-        {
-            return;
-        }
+    internal void Release() => _waiting.Release(InstanceExpireTime, InstanceCapacity);
 
-        foreach (var list in _waiting.Values)
-        {
-            for (var i = list.Count - 1; i >= 0; i--)
-            {
-                if (list[i].IsDestroyed || _time - list[i].PooledSince >= InstanceExpireTime)
-                {
-                    DropAt(list, i);
-                }
-            }
-        }
-
-        while (_waitingCount > Math.Max(0, InstanceCapacity))
-        {
-            List<Entity>? oldestList = null;
-            foreach (var list in _waiting.Values)
-            {
-                if (list.Count > 0 && (oldestList is null || list[0].PooledSince < oldestList[0].PooledSince))
-                {
-                    oldestList = list;
-                }
-            }
-
-            if (oldestList is null)
-            {
-                break;
-            }
-
-            DropAt(oldestList, 0);
-        }
-    }
-
-    internal void ReleaseAll()
-    {
-        foreach (var list in _waiting.Values)
-        {
-            for (var i = list.Count - 1; i >= 0; i--)
-            {
-                DropAt(list, i);
-            }
-        }
-
-        _waiting.Clear();
-    }
-
-    private void DropAt(List<Entity> list, int index)
-    {
-        var entity = list[index];
-        list.RemoveAt(index);
-        _waitingCount--;
-        if (!entity.IsDestroyed)
-        {
-            _release(entity);
-        }
-    }
+    internal void ReleaseAll() => _waiting.ReleaseAll();
 }

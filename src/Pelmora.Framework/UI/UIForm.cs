@@ -42,8 +42,6 @@ public sealed class UIForm : Component
 
     internal int ToldDepthInGroup { get; set; }
 
-    internal double PooledSince { get; set; }
-
     /// <summary>Sets the form up for an open; a new instance finds its logic and hears OnInit. False when it has no logic.</summary>
     internal bool Prepare(int serialId, string assetName, UIGroup group, object asset, bool pauseCoveredUIForm, bool isNewInstance, object? userData)
     {

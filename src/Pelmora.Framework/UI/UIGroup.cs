@@ -95,18 +95,7 @@ public sealed class UIGroup
             return;
         }
 
-        if (!form.Covered)
-        {
-            form.Covered = true;
-            Call(form, static l => l.CallCover(), "OnCover");
-        }
-
-        if (!form.Paused)
-        {
-            form.Paused = true;
-            Call(form, static l => l.CallPause(), "OnPause");
-        }
-
+        CoverAndPause(form);
         _forms.Remove(form);
     }
 
@@ -171,18 +160,7 @@ public sealed class UIGroup
             depth--;
             if (pause)
             {
-                if (!form.Covered)
-                {
-                    form.Covered = true;
-                    Call(form, static l => l.CallCover(), "OnCover");
-                }
-
-                if (!form.Paused)
-                {
-                    form.Paused = true;
-                    Call(form, static l => l.CallPause(), "OnPause");
-                }
-
+                CoverAndPause(form);
                 continue;
             }
 
@@ -215,6 +193,21 @@ public sealed class UIGroup
 
                 cover = true;
             }
+        }
+    }
+
+    private static void CoverAndPause(UIForm form)
+    {
+        if (!form.Covered)
+        {
+            form.Covered = true;
+            Call(form, static l => l.CallCover(), "OnCover");
+        }
+
+        if (!form.Paused)
+        {
+            form.Paused = true;
+            Call(form, static l => l.CallPause(), "OnPause");
         }
     }
 

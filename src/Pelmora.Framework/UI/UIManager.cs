@@ -1,6 +1,7 @@
 using Pelmora.Engine.Diagnostics;
 using Pelmora.Engine.Resources;
 using Pelmora.Framework.Events;
+using Pelmora.Framework.Pooling;
 using Pelmora.Framework.Resources;
 
 namespace Pelmora.Framework.UI;
@@ -24,14 +25,11 @@ public sealed class UIManager : IFrameworkManager
     private readonly ResourceManager _resources;
     private readonly Dictionary<string, UIGroup> _groups = new(StringComparer.Ordinal);
     private readonly Dictionary<int, PendingOpen> _loading = new();
-    private readonly Dictionary<string, List<UIForm>> _waiting = new(StringComparer.Ordinal);
+    private readonly WaitingInstances<string, UIForm> _waiting;
     private readonly List<UIForm> _recycleQueue = new();
     private readonly LoadAssetCallbacks _loadCallbacks;
     private IUIFormHelper _helper;
     private int _serial;
-    private int _waitingCount;
-    private double _time;
-    private double _sinceRelease;
     private bool _shuttingDown;
 
     public UIManager(EventManager events, ResourceManager resources, IUIFormHelper? uiFormHelper = null)
@@ -40,6 +38,7 @@ public sealed class UIManager : IFrameworkManager
         _resources = resources ?? throw new ArgumentNullException(nameof(resources));
         _helper = uiFormHelper ?? new DefaultUIFormHelper();
         _loadCallbacks = new LoadAssetCallbacks(OnLoadSuccess, OnLoadFailure);
+        _waiting = new WaitingInstances<string, UIForm>(SafeRelease, StringComparer.Ordinal);
     }
 
     /// <summary>Number of groups.</summary>
@@ -58,7 +57,7 @@ public sealed class UIManager : IFrameworkManager
     public int InstancePriority { get; set; }
 
     /// <summary>Closed instances waiting for reuse.</summary>
-    public int WaitingInstanceCount => _waitingCount;
+    public int WaitingInstanceCount => _waiting.Count;
 
     /// <summary>Replaces the helper that makes and releases instances.</summary>
     public void SetUIFormHelper(IUIFormHelper uiFormHelper) => _helper = uiFormHelper ?? throw new ArgumentNullException(nameof(uiFormHelper));
@@ -146,7 +145,7 @@ public sealed class UIManager : IFrameworkManager
         var group = GetUIGroup(uiGroupName) ?? throw new ArgumentException("UI group '" + uiGroupName + "' does not exist.", nameof(uiGroupName));
         var assetName = uiFormAssetName ?? string.Empty;
         var serialId = ++_serial;
-        var waiting = Spawn(assetName);
+        var waiting = _waiting.Take(assetName);
         if (waiting is not null)
         {
             Open(serialId, assetName, group, waiting.Asset, waiting.Handle, pauseCoveredUIForm, false, 0f, userData);
@@ -247,13 +246,7 @@ public sealed class UIManager : IFrameworkManager
             group.Update(elapseSeconds, realElapseSeconds);
         }
 
-        _time += realElapseSeconds;
-        _sinceRelease += realElapseSeconds;
-        if (_sinceRelease >= InstanceAutoReleaseInterval)
-        {
-            _sinceRelease = 0;
-            Release();
-        }
+        _waiting.Update(realElapseSeconds, InstanceAutoReleaseInterval, InstanceExpireTime, InstanceCapacity);
     }
 
     /// <summary>Closes every form (OnClose with isShutdown, no events), cancels the loads and releases every instance.</summary>
@@ -274,16 +267,7 @@ public sealed class UIManager : IFrameworkManager
             }
 
             _recycleQueue.Clear();
-            foreach (var list in _waiting.Values)
-            {
-                foreach (var form in list)
-                {
-                    SafeRelease(form.Asset, form.Handle);
-                }
-            }
-
-            _waiting.Clear();
-            _waitingCount = 0;
+            _waiting.Clear(SafeRelease);
             _groups.Clear();
         }
         finally
@@ -431,87 +415,10 @@ public sealed class UIManager : IFrameworkManager
             return;
         }
 
-        if (!_waiting.TryGetValue(form.UIFormAssetName, out var list))
-        {
-            list = new List<UIForm>();
-            _waiting.Add(form.UIFormAssetName, list);
-        }
-
-        form.PooledSince = _time;
-        list.Add(form);
-        _waitingCount++;
+        _waiting.Add(form.UIFormAssetName, form);
     }
 
-    private UIForm? Spawn(string assetName)
-    {
-        if (!_waiting.TryGetValue(assetName, out var list))
-        {
-            return null;
-        }
-
-        while (list.Count > 0)
-        {
-            var form = list[^1];
-            list.RemoveAt(list.Count - 1);
-            _waitingCount--;
-            if (!form.IsDestroyed)
-            {
-                return form;
-            }
-        }
-
-        return null;
-    }
-
-    // Expired instances first, then the oldest until no more than the capacity wait.
-    private void Release()
-    {
-        if (_waitingCount == 0)
-        {
-            return;
-        }
-
-        foreach (var list in _waiting.Values)
-        {
-            for (var i = list.Count - 1; i >= 0; i--)
-            {
-                if (list[i].IsDestroyed || _time - list[i].PooledSince >= InstanceExpireTime)
-                {
-                    DropAt(list, i);
-                }
-            }
-        }
-
-        while (_waitingCount > Math.Max(0, InstanceCapacity))
-        {
-            List<UIForm>? oldest = null;
-            foreach (var list in _waiting.Values)
-            {
-                if (list.Count > 0 && (oldest is null || list[0].PooledSince < oldest[0].PooledSince))
-                {
-                    oldest = list;
-                }
-            }
-
-            if (oldest is null)
-            {
-                break;
-            }
-
-            DropAt(oldest, 0);
-        }
-    }
-
-    private void DropAt(List<UIForm> list, int index)
-    {
-        var form = list[index];
-        list.RemoveAt(index);
-        _waitingCount--;
-        if (!form.IsDestroyed)
-        {
-            SafeRelease(form.Asset, form.Handle);
-        }
-    }
+    private void SafeRelease(UIForm form) => SafeRelease(form.Asset, form.Handle);
 
     private void SafeRelease(object asset, object instance)
     {

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Pelmora.Engine.Diagnostics;
 using Pelmora.Engine.Storage;
 using Pelmora.Framework.Events;
@@ -14,10 +13,7 @@ public sealed class DownloadManager : IFrameworkManager
 {
     private readonly EventManager _events;
     private readonly HttpClient _client;
-    private readonly CancellationTokenSource _shutdown = new();
-    private readonly ConcurrentDictionary<int, CancellationTokenSource> _working = new();
-    private readonly ConcurrentQueue<Completed> _completed = new();
-    private int _serial;
+    private readonly BackgroundFetches<Target> _fetches = new();
 
     /// <summary>Makes the manager; a handler may be given (tests, proxies).</summary>
     public DownloadManager(EventManager events, HttpMessageHandler? handler = null)
@@ -30,87 +26,42 @@ public sealed class DownloadManager : IFrameworkManager
     public float Timeout { get; set; } = 60f;
 
     /// <summary>Downloads under way (not yet handed over).</summary>
-    public int WorkingCount => _working.Count;
+    public int WorkingCount => _fetches.WorkingCount;
 
     /// <summary>Starts downloading the address to the file and answers its serial id.</summary>
     public int AddDownload(string downloadPath, string downloadUri, object? userData = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(downloadPath);
-        var serialId = Interlocked.Increment(ref _serial);
         var uri = downloadUri ?? string.Empty;
-        var cancel = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token);
-        _working[serialId] = cancel;
         var timeout = TimeSpan.FromSeconds(Math.Max(0.001f, Timeout));
-        _ = Task.Run(async () =>
+        return _fetches.Start(new Target(downloadPath, uri, userData), async cancel =>
         {
-            Completed done;
-            try
+            var result = await HttpFetcher.FetchAsync(_client, uri, timeout, cancel).ConfigureAwait(false);
+            if (result.Success && !cancel.IsCancellationRequested && !AtomicFile.WriteAllBytes(downloadPath, result.Bytes!))
             {
-                var result = await HttpFetcher.FetchAsync(_client, uri, timeout, cancel.Token).ConfigureAwait(false);
-                if (result.Success && !cancel.IsCancellationRequested && !AtomicFile.WriteAllBytes(downloadPath, result.Bytes!))
-                {
-                    result = FetchResult.Fail(WebRequestErrorKind.FileWrite, 0, "could not write " + downloadPath);
-                }
-
-                done = new Completed(serialId, downloadPath, uri, result, userData);
-            }
-            catch (OperationCanceledException)
-            {
-                return;
-            }
-            catch (Exception e)
-            {
-                done = new Completed(serialId, downloadPath, uri, FetchResult.Fail(WebRequestErrorKind.Network, 0, e.Message), userData);
-            }
-            finally
-            {
-                cancel.Dispose();
+                result = FetchResult.Fail(WebRequestErrorKind.FileWrite, 0, "could not write " + downloadPath);
             }
 
-            _completed.Enqueue(done);
+            return result;
         });
-        return serialId;
     }
 
     /// <summary>Cancels a download; it reports nothing. False when it is not under way.</summary>
-    public bool RemoveDownload(int serialId)
-    {
-        if (!_working.TryRemove(serialId, out var cancel))
-        {
-            return false;
-        }
-
-        try
-        {
-            cancel.Cancel();
-        }
-        catch (ObjectDisposedException)
-        {
-            // Finished meanwhile; its result is dropped in Update.
-        }
-
-        return true;
-    }
+    public bool RemoveDownload(int serialId) => _fetches.Cancel(serialId);
 
     /// <summary>Hands over the results that arrived since the last Update.</summary>
     public void Update(float elapseSeconds, float realElapseSeconds)
     {
-        while (_completed.TryDequeue(out var done))
+        while (_fetches.TryTake(out var serialId, out var target, out var result))
         {
-            if (!_working.TryRemove(done.SerialId, out _))
-            {
-                continue;
-            }
-
-            var result = done.Result;
             if (result.Success)
             {
-                _events.Fire(this, DownloadSuccessEventArgs.Create(done.SerialId, done.Path, done.Uri, result.Bytes?.LongLength ?? 0, done.UserData));
+                _events.Fire(this, DownloadSuccessEventArgs.Create(serialId, target.Path, target.Uri, result.Bytes?.LongLength ?? 0, target.UserData));
             }
             else
             {
-                Log.Warning("Download {0} failed ({1}): {2}", done.Uri, result.ErrorKind, result.ErrorMessage);
-                _events.Fire(this, DownloadFailureEventArgs.Create(done.SerialId, done.Path, done.Uri, result.ErrorKind, result.StatusCode, result.ErrorMessage, done.UserData));
+                Log.Warning("Download {0} failed ({1}): {2}", target.Uri, result.ErrorKind, result.ErrorMessage);
+                _events.Fire(this, DownloadFailureEventArgs.Create(serialId, target.Path, target.Uri, result.ErrorKind, result.StatusCode, result.ErrorMessage, target.UserData));
             }
         }
     }
@@ -118,11 +69,9 @@ public sealed class DownloadManager : IFrameworkManager
     /// <summary>Cancels every download; none reports.</summary>
     public void Shutdown()
     {
-        _shutdown.Cancel();
-        _working.Clear();
-        _completed.Clear();
+        _fetches.Shutdown();
         _client.Dispose();
     }
 
-    private readonly record struct Completed(int SerialId, string Path, string Uri, FetchResult Result, object? UserData);
+    private readonly record struct Target(string Path, string Uri, object? UserData);
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Pelmora.Engine.Diagnostics;
 using Pelmora.Framework.Events;
 
@@ -12,10 +11,7 @@ public sealed class WebRequestManager : IFrameworkManager
 {
     private readonly EventManager _events;
     private readonly HttpClient _client;
-    private readonly CancellationTokenSource _shutdown = new();
-    private readonly ConcurrentDictionary<int, CancellationTokenSource> _working = new();
-    private readonly ConcurrentQueue<Completed> _completed = new();
-    private int _serial;
+    private readonly BackgroundFetches<Target> _fetches = new();
 
     /// <summary>Makes the manager; a handler may be given (tests, proxies).</summary>
     public WebRequestManager(EventManager events, HttpMessageHandler? handler = null)
@@ -28,7 +24,7 @@ public sealed class WebRequestManager : IFrameworkManager
     public float Timeout { get; set; } = 30f;
 
     /// <summary>Requests under way (not yet handed over).</summary>
-    public int WorkingCount => _working.Count;
+    public int WorkingCount => _fetches.WorkingCount;
 
     /// <summary>Starts a GET of the address with the manager's time-out and answers its serial id.</summary>
     public int AddWebRequest(string webRequestUri, object? userData = null) => AddWebRequest(webRequestUri, Timeout, userData);
@@ -36,75 +32,27 @@ public sealed class WebRequestManager : IFrameworkManager
     /// <summary>Starts a GET of the address with its own time-out in seconds and answers its serial id.</summary>
     public int AddWebRequest(string webRequestUri, float timeoutSeconds, object? userData)
     {
-        var serialId = Interlocked.Increment(ref _serial);
         var uri = webRequestUri ?? string.Empty;
-        var cancel = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token);
-        _working[serialId] = cancel;
         var timeout = TimeSpan.FromSeconds(Math.Max(0.001f, timeoutSeconds));
-        _ = Task.Run(async () =>
-        {
-            FetchResult result;
-            try
-            {
-                result = await HttpFetcher.FetchAsync(_client, uri, timeout, cancel.Token).ConfigureAwait(false);
-            }
-            catch (OperationCanceledException)
-            {
-                return;
-            }
-            catch (Exception e)
-            {
-                result = FetchResult.Fail(WebRequestErrorKind.Network, 0, e.Message);
-            }
-            finally
-            {
-                cancel.Dispose();
-            }
-
-            _completed.Enqueue(new Completed(serialId, uri, result, userData));
-        });
-        return serialId;
+        return _fetches.Start(new Target(uri, userData), cancel => HttpFetcher.FetchAsync(_client, uri, timeout, cancel));
     }
 
     /// <summary>Cancels a request; it reports nothing. False when it is not under way.</summary>
-    public bool RemoveWebRequest(int serialId)
-    {
-        if (!_working.TryRemove(serialId, out var cancel))
-        {
-            return false;
-        }
-
-        try
-        {
-            cancel.Cancel();
-        }
-        catch (ObjectDisposedException)
-        {
-            // Finished meanwhile; its result is dropped in Update.
-        }
-
-        return true;
-    }
+    public bool RemoveWebRequest(int serialId) => _fetches.Cancel(serialId);
 
     /// <summary>Hands over the results that arrived since the last Update.</summary>
     public void Update(float elapseSeconds, float realElapseSeconds)
     {
-        while (_completed.TryDequeue(out var done))
+        while (_fetches.TryTake(out var serialId, out var target, out var result))
         {
-            if (!_working.TryRemove(done.SerialId, out _))
-            {
-                continue;
-            }
-
-            var result = done.Result;
             if (result.Success)
             {
-                _events.Fire(this, WebRequestSuccessEventArgs.Create(done.SerialId, done.Uri, result.StatusCode, result.Bytes ?? Array.Empty<byte>(), done.UserData));
+                _events.Fire(this, WebRequestSuccessEventArgs.Create(serialId, target.Uri, result.StatusCode, result.Bytes ?? Array.Empty<byte>(), target.UserData));
             }
             else
             {
-                Log.Warning("Web request {0} failed ({1}): {2}", done.Uri, result.ErrorKind, result.ErrorMessage);
-                _events.Fire(this, WebRequestFailureEventArgs.Create(done.SerialId, done.Uri, result.ErrorKind, result.StatusCode, result.ErrorMessage, done.UserData));
+                Log.Warning("Web request {0} failed ({1}): {2}", target.Uri, result.ErrorKind, result.ErrorMessage);
+                _events.Fire(this, WebRequestFailureEventArgs.Create(serialId, target.Uri, result.ErrorKind, result.StatusCode, result.ErrorMessage, target.UserData));
             }
         }
     }
@@ -112,11 +60,9 @@ public sealed class WebRequestManager : IFrameworkManager
     /// <summary>Cancels every request; none reports.</summary>
     public void Shutdown()
     {
-        _shutdown.Cancel();
-        _working.Clear();
-        _completed.Clear();
+        _fetches.Shutdown();
         _client.Dispose();
     }
 
-    private readonly record struct Completed(int SerialId, string Uri, FetchResult Result, object? UserData);
+    private readonly record struct Target(string Uri, object? UserData);
 }
