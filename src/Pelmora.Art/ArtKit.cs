@@ -25,6 +25,17 @@ public static class ArtKit
     public static PaintedImage Paint(string name) =>
         SpriteRegistry.ByName.TryGetValue(name, out var def) ? SpriteRasterizer.Render(def) : throw new KeyNotFoundException($"No sprite named '{name}'.");
 
+    /// <summary>
+    /// Every sprite in <see cref="SpriteNames"/> order, painted afresh in parallel and not cached:
+    /// for packing into atlas pages, after which the single pictures are no longer needed.
+    /// </summary>
+    public static IReadOnlyList<PaintedImage> PaintAll()
+    {
+        var result = new PaintedImage[SpriteNames.Count];
+        Parallel.For(0, result.Length, i => result[i] = Paint(SpriteNames[i]));
+        return result;
+    }
+
     /// <summary>Every sprite in <see cref="SpriteNames"/> order, painted in parallel into the cache (each sprite is independent, so the pixels do not depend on the order).</summary>
     public static IReadOnlyList<PaintedImage> GetAll()
     {

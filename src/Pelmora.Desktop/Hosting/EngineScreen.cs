@@ -20,6 +20,7 @@ public sealed class EngineScreen : IHostedScreen
     private TextureCache? _textures;
     private FontLibrary? _fonts;
     private DrawListRenderer? _renderer;
+    private bool _startupMemoryReturned;
 
     public EngineScreen(EngineLoop loop, Action<Scene, DrawList> buildDrawList)
     {
@@ -68,6 +69,13 @@ public sealed class EngineScreen : IHostedScreen
         _buildDrawList(_loop.Scene, _drawList);
         var pp = device.Viewport;
         _renderer!.Draw(_drawList, new Point(box.X, box.Y), pp.Width, pp.Height);
+        if (!_startupMemoryReturned && _loop.Time.FrameCount > 2)
+        {
+            // Painting the art kit and packing its atlas peak the heap once at start-up; the
+            // pixels now live on the GPU side, so that memory goes back to the system.
+            _startupMemoryReturned = true;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 
     public void Dispose()

@@ -33,7 +33,10 @@ public sealed class PelmoraWindow : Game
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = false;
+        // Vsync does not hold back a virtual display or some drivers; a 60 Hz step keeps an idle
+        // window from spinning at hundreds of frames a second.
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.Title = GameInfo.Title;
         Window.AllowUserResizing = true;

@@ -35,6 +35,13 @@ public sealed class TextureCache : IDisposable
             return null;
         }
 
+        if (data.PixelsReleased)
+        {
+            Log.Warning("Texture {0} was already uploaded and released; drawn plain", key);
+            _textures[key] = null;
+            return null;
+        }
+
         texture = Upload(data);
         _textures[key] = texture;
         return texture;
@@ -53,10 +60,13 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose() => Clear();
 
+    /// <summary>When set, a texture's pixels are premultiplied in place and dropped after upload (software GL keeps its own copy).</summary>
+    public bool ReleaseAfterUpload { get; set; } = true;
+
     private Texture2D Upload(Texture2DData data)
     {
-        var pixels = new byte[data.Rgba.Length];
         var src = data.Rgba;
+        var pixels = ReleaseAfterUpload ? src : new byte[src.Length];
         for (var i = 0; i < src.Length; i += 4)
         {
             var a = src[i + 3];
@@ -68,6 +78,11 @@ public sealed class TextureCache : IDisposable
 
         var texture = new Texture2D(_device, data.Width, data.Height, false, SurfaceFormat.Color);
         texture.SetData(pixels);
+        if (ReleaseAfterUpload)
+        {
+            data.ReleasePixels();
+        }
+
         return texture;
     }
 }

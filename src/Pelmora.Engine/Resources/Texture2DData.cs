@@ -28,5 +28,18 @@ public sealed class Texture2DData
     public int Height { get; }
 
     /// <summary>Four bytes a pixel, red first, rows top to bottom.</summary>
-    public byte[] Rgba { get; }
+    public byte[] Rgba { get; private set; }
+
+    /// <summary>
+    /// True once the pixels were handed to the GPU and dropped; the size stays readable for
+    /// texture coordinates.
+    /// </summary>
+    public bool PixelsReleased { get; private set; }
+
+    /// <summary>Drops the pixels once the host holds its own copy; the size is kept.</summary>
+    public void ReleasePixels()
+    {
+        Rgba = Array.Empty<byte>();
+        PixelsReleased = true;
+    }
 }

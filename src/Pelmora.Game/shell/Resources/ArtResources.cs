@@ -21,7 +21,7 @@ public static class ArtResources
     {
         resources.ImageDecoder = DecodePicture;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var images = ArtKit.GetAll();
+        var images = ArtKit.PaintAll();
         // One page for the whole kit, so a screen's sprites never split batches between pages.
         var atlas = Art.Atlas.AtlasPacker.Pack(images, maxPageSize: 4096);
         foreach (var page in atlas.Pages)

@@ -69,6 +69,8 @@ public sealed class UIWelcome : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        // Start-up timing reads this line's time stamp.
+        Pelmora.Engine.Diagnostics.Log.Info("Welcome screen open.");
         if (GameEntry.LoadingObj is { IsDestroyed: false } cover)
         {
             cover.SetActive(false);
