@@ -145,7 +145,6 @@ public sealed class BubbleGameObjectManager : Component
     /// </summary>
     public void ConnectChains()
     {
-        _chainsDue = false;
         foreach (var l in BubbleBarriers.Values.OfType<BubbleBarrierLock>().ToArray())
         {
             if (l.HostBubble?.Cell is not null)
@@ -168,6 +167,10 @@ public sealed class BubbleGameObjectManager : Component
             }
         }
         while (joined);
+
+        // Hosts still waiting for their cells are linked on a later frame.
+        _chainsDue = BubbleBarriers.Values.Any(b => b is BubbleBarrierChain { Lock: null, Cleared: false } or BubbleBarrierLock { IsBuilt: false }
+            && b.HostBubble is { Cell: null, IsDead: false });
     }
 
     /// <summary>Hides every registered entity and abandons creations still in flight; then empties the registry.</summary>
@@ -204,8 +207,12 @@ public sealed class BubbleGameObjectManager : Component
         m_BubbleBarrierPending.Clear();
     }
 
-    /// <summary>Links the level's chains when the last pending barrier has been attached (called once a frame by the level).</summary>
-    public void Update(float elapseSeconds) => TickChains();
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        base.Update();
+        TickChains();
+    }
 
     private void TickChains()
     {
