@@ -252,7 +252,7 @@ public sealed class BubbleGameObjectManager : Component
         var logic = args.Entity;
         var id = logic.Entity.Id;
         _inFlight.Remove(id);
-        if (_abandoned.Remove(id))
+        if (_abandoned.Contains(id))
         {
             // Asked for before the level shut down: it arrives too late to be used.
             logic.Visible = false;
