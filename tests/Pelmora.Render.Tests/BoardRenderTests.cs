@@ -25,8 +25,41 @@ public class BoardRenderTests
     public void LevelNineStandsOnTheBoardAsEntitiesWithTheirBarriers()
     {
         Skip.If(RenderEnvironment.MissingDisplayReason is not null, RenderEnvironment.MissingDisplayReason);
+        var level = PelmoraUtils.ReadLevelConfig(PelmoraUtils.getLevelConfigAsset(9, string.Empty))!;
+        Render(level, "board-level-9.png", manager =>
+        {
+            var chains = manager.BubbleBarriers.Values.OfType<Board.Barriers.BubbleBarrierChain>().ToArray();
+            Assert.NotEmpty(chains);
+            Assert.All(chains, c => Assert.NotNull(c.Lock));
+        });
+    }
+
+    /// <summary>Level 9's lock and chains plus one bubble under each other barrier kind, in row 1.</summary>
+    [SkippableFact]
+    public void EveryBarrierKindStandsOnTheBoard()
+    {
+        Skip.If(RenderEnvironment.MissingDisplayReason is not null, RenderEnvironment.MissingDisplayReason);
+        var json = Newtonsoft.Json.Linq.JObject.Parse(Engine.Storage.ContentFolder.ReadText(PelmoraUtils.getLevelConfigAsset(9, string.Empty))!);
+        int[] kinds = { 1, 2, 3, 4, 7, 8 };
+        var row1 = json["BubbleDatas"]!.Where(b => (int)b["y"]! == 1).ToArray();
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            row1[i + 2]["Barriers"] = new Newtonsoft.Json.Linq.JArray(new Newtonsoft.Json.Linq.JObject { ["BarrierType"] = kinds[i] });
+        }
+
+        var level = BubbleLevelConfig.ParseFromJsonString(json.ToString(), "every-barrier")!;
+        Render(level, "board-every-barrier.png", manager =>
+        {
+            var present = manager.BubbleBarriers.Values.Select(b => b.GetType().Name).Distinct().ToArray();
+            Console.WriteLine("Barriers on the board: " + string.Join(", ", present));
+            Assert.Equal(8, present.Length);
+        });
+    }
+
+    private void Render(BubbleLevelConfig level, string fileName, Action<BubbleGameObjectManager> check)
+    {
         RenderEnvironment.FreshDataFolder();
-        var path = Path.Combine(RenderEnvironment.OutputFolder, "board-level-9.png");
+        var path = Path.Combine(RenderEnvironment.OutputFolder, fileName);
         File.Delete(path);
 
         var loop = new EngineLoop();
@@ -42,7 +75,6 @@ public class BoardRenderTests
         BubbleServices.Entities = framework.Entity;
         try
         {
-            var level = PelmoraUtils.ReadLevelConfig(PelmoraUtils.getLevelConfigAsset(9, string.Empty))!;
             var grid = new BubbleGrid();
             grid.Init(11, Math.Max(BubbleGrid.InitRowNum, level.BubbleDatas.Max(d => d.y) + 1));
             var manager = new GameObject("Level", loop.Scene).AddComponent<BubbleGameObjectManager>().Setup(framework.Entity, framework.Events);
@@ -62,9 +94,7 @@ public class BoardRenderTests
 
             loop.Frames(10);
             Assert.Equal(level.BubbleDatas.Count, placed);
-            var chains = manager.BubbleBarriers.Values.OfType<Board.Barriers.BubbleBarrierChain>().ToArray();
-            Assert.NotEmpty(chains);
-            Assert.All(chains, c => Assert.NotNull(c.Lock));
+            check(manager);
 
             var cells = grid.Cells.Where(c => !c.IsEmpty).Select(c => c.localPosition).ToArray();
             var centre = new Vector2((cells.Min(p => p.X) + cells.Max(p => p.X)) / 2f, (cells.Min(p => p.Y) + cells.Max(p => p.Y)) / 2f);
