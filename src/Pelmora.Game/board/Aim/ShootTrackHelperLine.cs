@@ -56,9 +56,11 @@ public sealed class ShootTrackHelperLine : Component
     public void ShowLine(BubbleShootTrackInfo info)
     {
         linePoints.Clear();
-        foreach (var line in info.ShootTrackLines)
+        // Indexed, not enumerated: this runs every frame while aiming.
+        var lines = info.ShootTrackLines;
+        for (var i = 0; i < lines.Count; i++)
         {
-            var local = Transform.InverseTransformPoint(new Vector3(line.endPosition, 0f));
+            var local = Transform.InverseTransformPoint(new Vector3(lines[i].endPosition, 0f));
             linePoints.Add(new Vector2(local.X, local.Y));
         }
 

@@ -302,6 +302,13 @@ public sealed class Pelmora : Component
         }
 
         var rainbow = await ObjectManager.CreateBullet(BoosterPropId.Rainbow, null);
+        if (!m_Inited || IsDestroyed)
+        {
+            // The level ended while the rainbow was being made.
+            rainbow.Destroy();
+            return;
+        }
+
         rainbow.SetFree(true);
         FireLauncher.ReplaceBullet(rainbow);
     }
@@ -371,6 +378,9 @@ public sealed class Pelmora : Component
 
     /// <inheritdoc />
     protected override void Awake() => FindLaunchers();
+
+    /// <inheritdoc />
+    protected override void Start() => RefreshStockText();
 
     /// <inheritdoc />
     protected override void Update()
