@@ -38,6 +38,7 @@ public sealed class Pelmora : Component
     private readonly List<BubbleLauncher> launchers = new();
     private readonly List<BubbleLauncher> activeLaunchers = new();
     private readonly List<Task<BulletInterface>> _abandonedCreations = new();
+    private readonly List<(BubbleLauncher Launcher, Task<BulletInterface> Task)> _fillRequests = new();
     private int bulletStock;
     private bool m_Inited;
     private bool m_isProp;
@@ -358,6 +359,13 @@ public sealed class Pelmora : Component
             AbandonPropInsertion(pending);
         }
 
+        // Bullets still being made for the stopped fill go back to their pool when they arrive.
+        foreach (var request in _fillRequests)
+        {
+            _abandonedCreations.Add(request.Task);
+        }
+
+        _fillRequests.Clear();
         if (m_UnshiftBulletBuffer is { } held)
         {
             m_UnshiftBulletBuffer = null;
@@ -489,7 +497,8 @@ public sealed class Pelmora : Component
         }
 
         reloading = true;
-        var requests = new List<(BubbleLauncher Launcher, Task<BulletInterface> Task)>();
+        var requests = _fillRequests;
+        requests.Clear();
         for (var i = 0; i < activeLaunchers.Count && i < bulletStock; i++)
         {
             var launcher = activeLaunchers[i];

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Pelmora.Framework.Components;
+using Pelmora.Framework.DataTables;
 
 namespace Pelmora;
 
@@ -43,6 +45,30 @@ public static class DataTableExtension
 
         tableName = pieces.Length == 2 ? pieces[1] : null;
         return true;
+    }
+
+    /// <summary>
+    /// Creates the table of the row kind the name selects and starts reading it from the asset;
+    /// success or failure arrives later as the framework's load event. A name that selects no row
+    /// kind is dropped without a table and without an event.
+    /// </summary>
+    public static void LoadDataTable(this DataTableManager dataTableComponent, string dataTableName, string dataTableAssetName, object? userData)
+    {
+        ArgumentNullException.ThrowIfNull(dataTableComponent);
+        if (TryResolveDataTable(dataTableName, out var rowType, out _))
+        {
+            dataTableComponent.LoadDataTable(rowType!, dataTableName, dataTableAssetName, userData);
+        }
+    }
+
+    /// <summary>The same as <see cref="LoadDataTable(DataTableManager, string, string, object?)"/> through the scene component.</summary>
+    public static void LoadDataTable(this DataTableComponent dataTableComponent, string dataTableName, string dataTableAssetName, object? userData)
+    {
+        ArgumentNullException.ThrowIfNull(dataTableComponent);
+        if (TryResolveDataTable(dataTableName, out var rowType, out _))
+        {
+            dataTableComponent.LoadDataTable(rowType!, dataTableName, dataTableAssetName, userData);
+        }
     }
 
     /// <summary>The columns of a row line.</summary>

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Pelmora.Engine.Core;
+using Pelmora.Engine.SceneGraph;
+using Pelmora.Engine.UI;
 
 namespace Pelmora;
 
-/// <summary>The game's shared helpers: uniform and weighted random picks, vector and colour helpers.</summary>
+/// <summary>The game's shared helpers: uniform and weighted random picks, vector, colour and scene helpers.</summary>
 public static class Utils
 {
     /// <summary>Something that can be picked by weight.</summary>
@@ -248,4 +250,36 @@ public static class Utils
         BubbleBallColor.Purple => new Vector4(128f / 255f, 0, 128f / 255f, 1),
         _ => new Vector4(0, 0, 0, 1),
     };
+
+    /// <summary>Shows each object exactly when it is the selected one; a null selection hides them all.</summary>
+    public static void ActiveGameobjectSelected(IEnumerable<GameObject?> objects, GameObject? objSelected)
+    {
+        ArgumentNullException.ThrowIfNull(objects);
+        foreach (var obj in objects)
+        {
+            // An emptied slot of a scene list is skipped rather than ending the walk.
+            if (obj.IsAlive())
+            {
+                obj.SetActive(ReferenceEquals(obj, objSelected));
+            }
+        }
+    }
+
+    /// <summary>Destroys every direct child's object; they stay children until the end of the frame.</summary>
+    public static void DestroyAllChildren(Transform tran)
+    {
+        ArgumentNullException.ThrowIfNull(tran);
+        var children = tran.Children.ToArray();
+        foreach (var child in children)
+        {
+            EngineObject.Destroy(child.GameObject);
+        }
+    }
+
+    /// <summary>The world position of the centre of a UI element's rectangle.</summary>
+    public static Vector3 GetRectTransformCenterPosition(RectTransform rectTransform)
+    {
+        ArgumentNullException.ThrowIfNull(rectTransform);
+        return rectTransform.Transform.TransformPoint(new Vector3(rectTransform.Rect.Center, 0f));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelmora.Board.Aim;
 using Pelmora.Board.Grid;
+using Pelmora.Engine.Particles;
 using Pelmora.Engine.Rendering;
 using Pelmora.Engine.SceneGraph;
 using Pelmora.Game.Tests.Board.Shooter;
@@ -81,6 +82,26 @@ public class AimControllerTests
         Assert.False(_controller.PreviewShowing);
         Assert.False(_mark.ActiveSelf);
         Assert.Empty(_rig.World.Grid.HighLightedCells);
+    }
+
+    [Fact]
+    public void TheFireLaunchersParticlesFollowTheFingerWhileSighting()
+    {
+        var fire = _rig.Shooter.FireLauncher;
+        fire.shooterController = _controller;
+        Assert.True(fire.bubbleIdleEffectDict[BubbleBallColor.Red].ActiveSelf);
+        Assert.False(fire.bubbleIdleEffectDict[BubbleBallColor.Blue].ActiveSelf);
+        var effect = fire.ShootDirectionEffect!;
+        var particles = effect.GameObject.GetComponent<ParticleSystemComponent>()!;
+
+        Press(AimWorld.Launcher + new Vector2(1f, 3f));
+        _rig.Loop.Frames(1);
+        Assert.True(particles.IsPlaying);
+        Assert.True(Vector2.Distance(new Vector2(0.4f, 1.2f), particles.Emitter.ConstantVelocity) < 1e-3f);
+
+        Press(AimWorld.Launcher + new Vector2(1f, -1f));
+        _rig.Loop.Frames(1);
+        Assert.False(particles.IsPlaying);
     }
 
     [Fact]

@@ -150,5 +150,7 @@ public class ShooterPropTests
         rig.Loop.Frames(2);
         Assert.Equal("-,-", rig.Queue());
         Assert.False(rig.Shooter.reloading);
+        Assert.Equal(2, rig.Creator.Made.Count);
+        Assert.All(rig.Creator.Made, b => Assert.Equal(1, b.DestroyCount));
     }
 }

@@ -3,6 +3,7 @@ using Pelmora.Board.Bubbles;
 using Pelmora.Board.LevelData;
 using Pelmora.Board.Shooter;
 using Pelmora.Engine.Core;
+using Pelmora.Engine.Particles;
 using Pelmora.Engine.SceneGraph;
 using Pelmora.Game.Tests.Board.Aim;
 using ShooterComponent = Pelmora.Board.Shooter.Pelmora;
@@ -29,6 +30,17 @@ internal sealed class ShooterRig
             halo.Transform.SetParent(slot.Transform, false);
             halo.SetActive(false);
             launcher.objHalo = halo;
+            foreach (var color in new[] { BubbleBallColor.Red, BubbleBallColor.Blue })
+            {
+                var effect = new GameObject("Idle" + color);
+                effect.Transform.SetParent(slot.Transform, false);
+                var granule = new GameObject("ParticleGranule");
+                granule.Transform.SetParent(effect.Transform, false);
+                granule.AddComponent<ParticleSystemComponent>();
+                granule.AddComponent<BubbleLauncherShootDirectionEffect>();
+                effect.SetActive(false);
+                launcher.bubbleIdleEffectDict.Add(color, effect);
+            }
         }
 
         Shooter = Node.AddComponent<ShooterComponent>();

@@ -1,0 +1,26 @@
+using Tovin;
+
+namespace Pelmora.Game.Tests.Shell;
+
+[Collection(ShellStatics.Name)]
+public class AdLogicManagerStartupTests
+{
+    [Fact]
+    public void OnlyTheFirstStartHasAnEffect()
+    {
+        AdLogicManager.ResetForTests();
+        AdSdk.REMOTECONFIG_MODE = RemoteMode.Unity;
+        NotificationSettingCallback callback = () => new TovinNotificationSetting();
+
+        AdLogicManager.Init(null, callback);
+        var modeAfterFirst = AdSdk.REMOTECONFIG_MODE;
+        AdSdk.REMOTECONFIG_MODE = RemoteMode.Unity;
+        AdLogicManager.Init(null, () => new TovinNotificationSetting());
+
+        Assert.True(AdLogicManager.Started);
+        Assert.Equal(RemoteMode.Local, modeAfterFirst);
+        Assert.Equal(RemoteMode.Unity, AdSdk.REMOTECONFIG_MODE);
+        Assert.Same(callback, AdLogicManager.NotificationCallback);
+        AdLogicManager.ResetForTests();
+    }
+}
