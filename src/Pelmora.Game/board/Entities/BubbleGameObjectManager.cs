@@ -1,6 +1,7 @@
 using Pelmora.Board.Barriers;
 using Pelmora.Board.Bubbles;
 using Pelmora.Board.Grid;
+using Pelmora.Board.Shooter;
 using Pelmora.Engine.Diagnostics;
 using Pelmora.Engine.Routines;
 using Pelmora.Engine.SceneGraph;
@@ -27,8 +28,8 @@ public sealed class BubbleGameObjectManager : Component
     /// <summary>Shown barriers.</summary>
     public Dictionary<int, BubbleBarrier> BubbleBarriers { get; } = new();
 
-    /// <summary>Shown bullets (balls created as bullets).</summary>
-    public Dictionary<int, BubbleBall> Bullets { get; } = new();
+    /// <summary>Shown bullets and prop bullets.</summary>
+    public Dictionary<int, BulletInterface> Bullets { get; } = new();
 
     /// <summary>Shown bubbles (bullets included).</summary>
     public Dictionary<int, BubbleBall> Bubbles { get; } = new();
@@ -113,7 +114,7 @@ public sealed class BubbleGameObjectManager : Component
     }
 
     /// <summary>Creates a plain bullet (prop None) or a prop bullet and completes with it.</summary>
-    public async Task<BubbleBall?> CreateBullet(BoosterPropId propId, BubbleData? bubbleData)
+    public async Task<BulletInterface?> CreateBullet(BoosterPropId propId, BubbleData? bubbleData)
     {
         bubbleData ??= new BubbleData(BubbleType.Normal, -1, -1, BubbleBallColor.Unknown);
         bubbleData.uiForm = uiGame;
@@ -126,11 +127,8 @@ public sealed class BubbleGameObjectManager : Component
         }
 
         Track(id);
-        _bulletIds.Add(id);
-        return await WaitIn(id, Bullets) as BubbleBall;
+        return await WaitIn(id, entities) as BulletInterface;
     }
-
-    private readonly HashSet<int> _bulletIds = new();
 
     /// <summary>Waits for an entity's logic as a T (none when it is not one, or the level shut down).</summary>
     public async Task<T?> WaitEntityCreate<T>(int id) where T : EntityLogic => await WaitIn(id, entities) as T;
@@ -272,14 +270,17 @@ public sealed class BubbleGameObjectManager : Component
 
                 BubbleBarriers[id] = barrier;
             }
-            else if (logic is BubbleBall ball)
+            else
             {
-                if (_bulletIds.Remove(id))
+                if (logic is BulletInterface bullet)
                 {
-                    Bullets[id] = ball;
+                    Bullets[id] = bullet;
                 }
 
-                Bubbles[id] = ball;
+                if (logic is BubbleBall ball)
+                {
+                    Bubbles[id] = ball;
+                }
             }
         }
         catch (Exception ex)
