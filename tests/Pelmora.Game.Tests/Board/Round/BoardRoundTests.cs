@@ -19,7 +19,7 @@ public sealed class BoardRoundTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void AGroupOfThreeBurstsLayerByLayerAndWhatHungFromItFallsThenTheRoundRestsAndTheViewMoveIsDue()
+    public void AGroupOfThreeBurstsLayerByLayerAndWhatHungFromItFallsThenTheRoundRests()
     {
         var placed = _world.Rows("BBBRR.BBBBB", "...G.......");
         var green = placed[(3, 1)];
