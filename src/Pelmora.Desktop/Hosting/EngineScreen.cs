@@ -74,7 +74,7 @@ public sealed class EngineScreen : IHostedScreen
             // Painting the art kit and packing its atlas peak the heap once at start-up; the
             // pixels now live on the GPU side, so that memory goes back to the system.
             _startupMemoryReturned = true;
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            ProcessMemory.ReturnFreeMemory();
         }
     }
 
