@@ -16,11 +16,15 @@ public sealed class EngineScreen : IHostedScreen
 {
     private readonly EngineLoop _loop;
     private readonly Action<Scene, DrawList> _buildDrawList;
-    private readonly DrawList _drawList = new(4096);
+    // The list on screen and the one built for the next frame; swapped once drawn.
+    private DrawList _shown = new(4096);
+    private DrawList _next = new(4096);
     private TextureCache? _textures;
     private FontLibrary? _fonts;
     private DrawListRenderer? _renderer;
     private bool _startupMemoryReturned;
+    private bool _built;
+    private bool _shownEver;
 
     public EngineScreen(EngineLoop loop, Action<Scene, DrawList> buildDrawList)
     {
@@ -56,26 +60,44 @@ public sealed class EngineScreen : IHostedScreen
         _loop.InputState.SetPointer(new System.Numerics.Vector2(p.X, screen.Height - p.Y), input.PointerHeld);
         _loop.InputState.BackPressed = input.BackPressed;
         _loop.RunFrame(realDeltaSeconds);
+        Build();
+        FrameChanged = !_shownEver || !DrawListComparer.Same(_next, _shown);
     }
+
+    /// <summary>False when the last update left the picture exactly as drawn.</summary>
+    public bool FrameChanged { get; private set; } = true;
 
     public void Draw(GraphicsDevice device, SpriteBatch batch, Letterbox box)
     {
         if (_loop.Screen.Width != box.Width || _loop.Screen.Height != box.Height)
         {
             _loop.Screen.SetSize(Math.Max(1, box.Width), Math.Max(1, box.Height));
+            Build();
+        }
+        else if (!_built)
+        {
+            Build();
         }
 
-        _drawList.Clear(_loop.Screen.Width, _loop.Screen.Height);
-        _buildDrawList(_loop.Scene, _drawList);
         var pp = device.Viewport;
-        _renderer!.Draw(_drawList, new Point(box.X, box.Y), pp.Width, pp.Height);
+        _renderer!.Draw(_next, new Point(box.X, box.Y), pp.Width, pp.Height);
+        (_shown, _next) = (_next, _shown);
+        _shownEver = true;
+        _built = false;
         if (!_startupMemoryReturned && _loop.Time.FrameCount > 2)
         {
             // Painting the art kit and packing its atlas peak the heap once at start-up; the
             // pixels now live on the GPU side, so that memory goes back to the system.
             _startupMemoryReturned = true;
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            ProcessMemory.ReturnFreeMemory();
         }
+    }
+
+    private void Build()
+    {
+        _next.Clear(_loop.Screen.Width, _loop.Screen.Height);
+        _buildDrawList(_loop.Scene, _next);
+        _built = true;
     }
 
     public void Dispose()

@@ -11,6 +11,12 @@ public interface IHostedScreen : IDisposable
     /// <summary>Runs one frame of logic with the real time the frame took.</summary>
     void Update(float realDeltaSeconds, in HostInput input);
 
+    /// <summary>
+    /// False when the frame just updated would draw exactly what is on screen, so the window may
+    /// skip drawing and presenting it.
+    /// </summary>
+    bool FrameChanged => true;
+
     /// <summary>Draws the frame on the whole target; the letterbox says where the canvas lies in it.</summary>
     void Draw(GraphicsDevice device, SpriteBatch batch, Letterbox box);
 }

@@ -17,7 +17,14 @@ public sealed class PelmoraWindow : Game
     private IHostedScreen _screen;
     private bool _contentLoaded;
     private SpriteBatch? _batch;
+    // Even an unchanged screen is drawn this often, so a window uncovered on a desktop without
+    // a compositor does not stay blank for long.
+    private const int RedrawAtLeastEvery = 30;
+
     private int _frames;
+    private int _updates;
+    private int _lastDrawnUpdate;
+    private bool _mustDraw = true;
     private bool _backWasDown;
     private bool _firstFrameLogged;
 
@@ -56,6 +63,7 @@ public sealed class PelmoraWindow : Game
         set
         {
             _screen = value;
+            _mustDraw = true;
             if (_contentLoaded)
             {
                 _screen.Load(GraphicsDevice);
@@ -104,7 +112,23 @@ public sealed class PelmoraWindow : Game
         // A stalled frame (window dragged, debugger) must not become one huge step.
         var delta = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.1);
         _screen.Update(delta, input);
+        _updates++;
         base.Update(gameTime);
+    }
+
+    /// <summary>
+    /// Skips a frame that would draw what is already on screen: neither drawn nor presented, which
+    /// on a software rasteriser is most of an idle window's cost.
+    /// </summary>
+    protected override bool BeginDraw()
+    {
+        var last = _options.FrameLimit > 0 && _updates >= _options.FrameLimit;
+        if (!_mustDraw && !last && !_screen.FrameChanged && _updates - _lastDrawnUpdate < RedrawAtLeastEvery)
+        {
+            return false;
+        }
+
+        return base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -113,13 +137,15 @@ public sealed class PelmoraWindow : Game
         DrawFrame(pp.BackBufferWidth, pp.BackBufferHeight);
         base.Draw(gameTime);
         _frames++;
+        _lastDrawnUpdate = _updates;
+        _mustDraw = false;
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
             Log.Info("First frame drawn.");
         }
 
-        if (_options.FrameLimit > 0 && _frames >= _options.FrameLimit)
+        if (_options.FrameLimit > 0 && _updates >= _options.FrameLimit)
         {
             if (_options.ScreenshotPath is not null)
             {
@@ -186,5 +212,6 @@ public sealed class PelmoraWindow : Game
         _graphics.PreferredBackBufferWidth = bounds.Width;
         _graphics.PreferredBackBufferHeight = bounds.Height;
         _graphics.ApplyChanges();
+        _mustDraw = true;
     }
 }

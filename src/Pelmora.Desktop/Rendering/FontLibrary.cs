@@ -16,7 +16,9 @@ public sealed class FontLibrary : IDisposable
     {
         var latin = FontLocator.FindLatin(bold: true)
             ?? throw new FileNotFoundException($"No Latin font found; install the Debian package {FontLocator.LatinPackage} or set PELMORA_FONT.");
-        _system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
+        // A 512-pixel glyph page holds every text of a screen; the default 1024 page kept 3 MB
+        // resident for nothing. A full page only opens another.
+        _system = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0, TextureWidth = 512, TextureHeight = 512 });
         _system.AddFont(File.ReadAllBytes(latin));
         var cjk = FontLocator.FindCjk();
         if (cjk is not null)
