@@ -74,6 +74,7 @@ public sealed class PelmoraApp : IDisposable
         DailyTaskManager = GameRoot.AddComponent<DailyTaskManager>();
         GameEntry.Init(Localization, Account, Ads, Tovin, DailyTaskManager, null);
         GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene);
+        DebuggerOverlay.Create(Loop.Scene);
         Systems.SetCapacity(500, 200);
 
         Preload = options.RemoteConfigReady is { } ready ? new ProcedurePreload(ready) : new ProcedurePreload();
