@@ -1,12 +1,18 @@
+using Pelmora.App;
+using Pelmora.Desktop.Audio;
 using Pelmora.Desktop.Hosting;
 using Pelmora.Desktop.Logging;
+using Pelmora.Desktop.Rendering;
 using Pelmora.Desktop.Text;
 using Pelmora.Engine.Diagnostics;
+using Pelmora.Engine.Rendering;
+using Pelmora.Engine.Routines;
 using Pelmora.Engine.Storage;
+using Pelmora.Engine.UI;
 
 namespace Pelmora.Desktop;
 
-/// <summary>The executable: sets up logging, checks fonts, and runs the window.</summary>
+/// <summary>The executable: sets up logging, checks fonts, builds the game and runs it in the window.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -25,8 +31,7 @@ public static class Program
         var options = HostOptions.Parse(args);
         try
         {
-            using var window = new PelmoraWindow(options, new PlaceholderScreen());
-            window.Run();
+            Run(options);
             return 0;
         }
         catch (Exception e)
@@ -38,5 +43,22 @@ public static class Program
         {
             Log.RemoveSink(fileLog);
         }
+    }
+
+    /// <summary>Builds the game on a window of the given options and runs it until the window closes.</summary>
+    public static void Run(HostOptions options)
+    {
+        var sounds = new ArtSoundResolver();
+        // The music takes a moment to synthesise; it is ready by the time the welcome screen plays it.
+        sounds.WarmAsync(new[] { "music/home", "sfx/click", "sfx/popup_open" }).Forget();
+        using var backend = new SoundEffectBackend(AudioOutput.Open(), sounds);
+        using var app = new PelmoraApp(new PelmoraAppOptions { SoundBackend = backend });
+        var renderer = new SceneRenderer();
+        var screen = new EngineScreen(app.Loop, renderer.Build);
+        screen.FontsReady += fonts => Engine.UI.Text.Measurer = new FontTextMeasurer(fonts);
+        using var window = new PelmoraWindow(options, screen);
+        app.QuitRequested += window.Exit;
+        window.Run();
+        Engine.UI.Text.Measurer = FallbackTextMeasurer.Instance;
     }
 }

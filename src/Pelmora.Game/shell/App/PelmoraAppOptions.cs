@@ -1,0 +1,40 @@
+using Pelmora.Engine.Core;
+using Pelmora.Framework.Audio;
+using Pelmora.Framework.Localization;
+using Tovin;
+
+namespace Pelmora.App;
+
+/// <summary>What the host plugs into the game when it builds it; every part has a working default.</summary>
+public sealed class PelmoraAppOptions
+{
+    /// <summary>The loop to run in; a new one when null.</summary>
+    public EngineLoop? Loop { get; init; }
+
+    /// <summary>The settings file; the user-data folder's default when null.</summary>
+    public string? SettingFilePath { get; init; }
+
+    /// <summary>The preference file (the chosen language); the user-data folder's default when null.</summary>
+    public string? PreferencesFilePath { get; init; }
+
+    /// <summary>Reads tables and dictionaries by asset path; the content folder when null.</summary>
+    public Func<string, string?>? ReadText { get; init; }
+
+    /// <summary>Where sounds play; silent when null.</summary>
+    public ISoundBackend? SoundBackend { get; init; }
+
+    /// <summary>Paints and registers the art kit (true by default; headless tests may skip the painting).</summary>
+    public bool RegisterArt { get; init; } = true;
+
+    /// <summary>Puts the SDK reporting component in the scene (it starts the remote configuration).</summary>
+    public bool WithSdk { get; init; } = true;
+
+    /// <summary>Answers whether the remote configuration is ready; the SDK's answer when null.</summary>
+    public Func<bool>? RemoteConfigReady { get; init; }
+
+    /// <summary>The device language; the system's when null.</summary>
+    public Func<Language>? DeviceLanguage { get; init; }
+
+    /// <summary>Opens web addresses (the about-us links); the system browser when null.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+}

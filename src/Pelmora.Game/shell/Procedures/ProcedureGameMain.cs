@@ -1,0 +1,18 @@
+using Pelmora.Framework.Procedures;
+using Pelmora.Framework.StateMachines;
+
+namespace Pelmora;
+
+/// <summary>The last procedure: opens the welcome screen and starts the home music; screens drive the game from here.</summary>
+public sealed class ProcedureGameMain : ProcedureBase
+{
+    /// <summary>The music row played on entry.</summary>
+    public const int MusicId = 110;
+
+    protected override void OnEnter(IFsm<ProcedureManager> procedureOwner)
+    {
+        base.OnEnter(procedureOwner);
+        GameEntry.UI.OpenUIForm(UIFormID.UIWelcome);
+        GameEntry.Sound.PlayBgMusic(MusicId);
+    }
+}

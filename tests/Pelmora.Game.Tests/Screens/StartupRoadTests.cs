@@ -1,0 +1,109 @@
+using Pelmora.Engine.Diagnostics;
+using Pelmora.Framework.Localization;
+using Pelmora.Game.Tests.Shell;
+
+namespace Pelmora.Game.Tests.Screens;
+
+[Collection(ShellStatics.Name)]
+public class StartupRoadTests
+{
+    [Fact]
+    public void StartUpWalksTheProceduresToTheWelcomeScreenWithTheHomeMusic()
+    {
+        using var world = new AppWorld();
+        var seen = new List<string>();
+        world.RunUntil(() =>
+        {
+            var name = GameEntry.Procedure.CurrentProcedure?.GetType().Name;
+            if (name is not null && (seen.Count == 0 || seen[^1] != name))
+            {
+                seen.Add(name);
+            }
+
+            return world.IsOpen(UIFormID.UIWelcome);
+        }, 6, "the welcome screen");
+
+        Assert.Equal(new[] { "ProcedureLaunch", "ProcedureInitResources", "ProcedurePreload", "ProcedureGameMain" }, seen);
+        Assert.NotNull(GameEntry.Account.Data);
+        Assert.Equal("music/home", SoundExtension.CurrentBGM);
+        Assert.Equal(5, GameEntry.DataTable.Count);
+        Assert.Equal("Play", GameEntry.Localization.GetString("UIWelcome.Play"));
+        world.Frames(2);
+        Assert.False(GameEntry.LoadingObj!.ActiveSelf);
+        Assert.DoesNotContain(world.Logs.Lines, e => e.Level >= LogLevel.Error);
+    }
+
+    [Theory]
+    // The frame whose event dispatch brings the last load also runs the preload: it is frame one of the wait.
+    // Ready while the loads still run: no wait, the account loads on that very frame.
+    [InlineData(true, 0, 0f)]
+    // Never ready: 20 frames of 0.125 s make exactly 2.5 s of real time; the account loads on the 20th.
+    [InlineData(false, 19, 2.5f)]
+    public void PreloadGivesTheRemoteConfigurationAtMostTwoAndAHalfSecondsOfRealTime(bool readyDuringLoads, int framesAfterLoads, float waited)
+    {
+        var ready = false;
+        using var world = new AppWorld(remoteReady: () => ready);
+        world.Loop.FrameDelta = 0.125f;
+        world.RunUntil(() => GameEntry.Procedure.CurrentProcedure is ProcedurePreload, 2, "the preload");
+        ready = readyDuringLoads;
+        world.RunUntil(() => world.App.Preload.LoadsComplete, 2, "the loads");
+
+        var frames = 0;
+        while (GameEntry.Account.Data is null && frames < 40)
+        {
+            world.Frames(1);
+            frames++;
+        }
+
+        Assert.Equal(framesAfterLoads, frames);
+        Assert.Equal(waited, world.App.Preload.RemoteConfigWaitDuration, 3);
+        world.RunUntil(() => world.IsOpen(UIFormID.UIWelcome), 2, "the welcome screen");
+    }
+
+    [Fact]
+    public void ATableThatFailsStopsTheStartUpWithAnErrorScreenNamingItsLineAndAQuitButton()
+    {
+        var files = new Dictionary<string, string?>
+        {
+            [PelmoraUtils.GetDataTableAsset("BoosterPrice")] = "#\tBoosterPrice\n#\tId\tPropId\tCount\tPrice\n1\t1\t1\t100\n2\tone\t3\t270\n",
+        };
+        using var world = new AppWorld(files: files);
+        var quit = false;
+        world.App.QuitRequested += () => quit = true;
+        world.Seconds(4);
+
+        Assert.False(world.IsOpen(UIFormID.UIWelcome));
+        Assert.IsType<ProcedurePreload>(GameEntry.Procedure.CurrentProcedure);
+        var failure = world.App.Preload.Failure;
+        Assert.NotNull(failure);
+        Assert.Contains("BoosterPrice", failure);
+        Assert.Contains("line 4", failure);
+        var screen = world.Loop.Scene.Find("StartupError");
+        Assert.NotNull(screen);
+        var texts = screen!.GetComponentsInChildren<Engine.UI.Text>().Select(t => t.Value).ToList();
+        Assert.Contains(failure, texts);
+        Assert.Contains("Quit", texts);
+        screen.GetComponentInChildren<Engine.UI.Button>()!.OnClick.Invoke();
+        Assert.True(quit);
+        Assert.True(world.Loop.IsQuitting);
+        Assert.True(world.Logs.Contains(LogLevel.Error, "BoosterPrice"));
+    }
+
+    [Theory]
+    [InlineData("<Dictionaries><Dictionary Language=\"Russian\"><String Key=\"A\"")]
+    [InlineData(null)]
+    public void ADictionaryThatFailsAtStartUpFallsBackToEnglish(string? russian)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "pelmora-app-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        new Engine.Storage.Preferences(Path.Combine(folder, "preferences.json")).Also(p => { p.SetInt("Language", (int)Language.Russian); p.Save(); });
+        var files = new Dictionary<string, string?> { [PelmoraUtils.GetDictionaryAsset("Russian")] = russian };
+        using var world = new AppWorld(folder, files);
+
+        world.StartToWelcome();
+
+        Assert.Equal(Language.English, GameEntry.Localization.Language);
+        Assert.Equal("Play", GameEntry.Localization.GetString("UIWelcome.Play"));
+        Assert.True(world.Logs.Contains(LogLevel.Error, "starts in English"));
+    }
+}

@@ -1,0 +1,100 @@
+using Microsoft.Xna.Framework.Graphics;
+using Pelmora.App;
+using Pelmora.Desktop.Hosting;
+using Pelmora.Desktop.Rendering;
+using Pelmora.Engine.Rendering;
+using Pelmora.Engine.UI;
+
+namespace Pelmora.Render.Tests;
+
+/// <summary>
+/// The real window runs the game's start-up to the welcome screen (saved as welcome.png), then
+/// opens the settings popup over it (saved as settings.png). One window for both: MonoGame keeps
+/// native state between windows of one process.
+/// </summary>
+[Collection(RenderCollection.Name)]
+public class StartupRenderTests
+{
+    private const int Width = 540;
+    private const int Height = 1140;
+
+    [SkippableFact]
+    public void StartUpReachesTheWelcomeScreenAndTheSettingsPopupOpensOverIt()
+    {
+        Skip.If(RenderEnvironment.MissingDisplayReason is not null, RenderEnvironment.MissingDisplayReason);
+        var folder = RenderEnvironment.FreshDataFolder();
+        var welcomePath = Path.Combine(RenderEnvironment.OutputFolder, "welcome.png");
+        var settingsPath = Path.Combine(RenderEnvironment.OutputFolder, "settings.png");
+        File.Delete(welcomePath);
+        File.Delete(settingsPath);
+
+        using (var app = new PelmoraApp(new PelmoraAppOptions
+        {
+            SettingFilePath = Path.Combine(folder, "Settings.json"),
+            PreferencesFilePath = Path.Combine(folder, "preferences.json"),
+            WithSdk = false,
+            RemoteConfigReady = () => true,
+        }))
+        {
+            var renderer = new SceneRenderer();
+            var screen = new EngineScreen(app.Loop, renderer.Build);
+            screen.FontsReady += fonts => Text.Measurer = new FontTextMeasurer(fonts);
+            var script = new ScriptedScreen(screen);
+            var options = new HostOptions { Width = Width, Height = Height, FrameLimit = 600 };
+            using var window = new PelmoraWindow(options, script);
+            var welcomeFrames = 0;
+            script.Step = () =>
+            {
+                if (GameEntry.UI.GetUIForm(UIFormID.UIWelcome) is not { Available: true } welcome)
+                {
+                    return;
+                }
+
+                // Past the fade-in, mid-way through the mascot's loop.
+                if (++welcomeFrames == 45)
+                {
+                    window.SaveScreenshot(welcomePath, Width, Height);
+                    welcome.OpenPopupForm(UIFormID.UISettings, new UIPopupForm.UIPopupFormData());
+                }
+
+                if (welcomeFrames == 85)
+                {
+                    window.SaveScreenshot(settingsPath, Width, Height);
+                    window.Exit();
+                }
+            };
+            window.Run();
+            Text.Measurer = FallbackTextMeasurer.Instance;
+            Assert.True(welcomeFrames >= 45, "the welcome screen never opened");
+        }
+
+        var (width, height, colours) = PngProbe.Inspect(welcomePath);
+        Assert.Equal((Width, Height), (width, height));
+        Assert.True(colours > 200, $"the welcome screen looks bare ({colours} colours)");
+        var (_, _, settingsColours) = PngProbe.Inspect(settingsPath);
+        Assert.True(settingsColours > 200, $"the settings popup looks bare ({settingsColours} colours)");
+        Console.WriteLine("Saved " + welcomePath + " and " + settingsPath);
+    }
+
+    // Runs a step after every frame of the game.
+    private sealed class ScriptedScreen : IHostedScreen
+    {
+        private readonly IHostedScreen _inner;
+
+        public ScriptedScreen(IHostedScreen inner) => _inner = inner;
+
+        public Action? Step { get; set; }
+
+        public void Load(GraphicsDevice device) => _inner.Load(device);
+
+        public void Update(float realDeltaSeconds, in HostInput input)
+        {
+            _inner.Update(realDeltaSeconds, input);
+            Step?.Invoke();
+        }
+
+        public void Draw(GraphicsDevice device, SpriteBatch batch, Letterbox box) => _inner.Draw(device, batch, box);
+
+        public void Dispose() => _inner.Dispose();
+    }
+}
