@@ -19,10 +19,10 @@ internal sealed class TestBubble : BubbleBall
 
         _droppable = droppable;
         _blocks = blocks;
-        Name = name ?? color.ToString();
+        Label = name ?? color.ToString();
     }
 
-    public string Name { get; }
+    public string Label { get; }
 
     public int DestroyCount { get; private set; }
 
@@ -34,5 +34,5 @@ internal sealed class TestBubble : BubbleBall
 
     public override void Destroy() => DestroyCount++;
 
-    public override string ToString() => Name;
+    public override string ToString() => Label;
 }

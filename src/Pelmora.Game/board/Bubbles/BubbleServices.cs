@@ -1,0 +1,76 @@
+using Pelmora.Engine.Diagnostics;
+using Pelmora.Framework.Entities;
+using Pelmora.Framework.Events;
+
+namespace Pelmora.Board.Bubbles;
+
+/// <summary>
+/// The framework services the bubbles, barriers and the catalogue use: the event pool, the entity
+/// manager and a sound call. The level game sets them when a level starts (tests set their own).
+/// </summary>
+public static class BubbleServices
+{
+    /// <summary>The event pool events are fired through.</summary>
+    public static EventManager? Events { get; set; }
+
+    /// <summary>The entity manager that shows, hides, attaches and detaches entities.</summary>
+    public static EntityManager? Entities { get; set; }
+
+    /// <summary>Plays a sound by its audio-table id; none set plays nothing.</summary>
+    public static Action<int>? SoundPlayer { get; set; }
+
+    /// <summary>Queues an event for the pool's next dispatch; without a pool the event is dropped (and logged).</summary>
+    public static void Fire(object sender, GameEventArgs e)
+    {
+        if (Events is null)
+        {
+            Log.Warning("No event pool for {0}", e.GetType().Name);
+            return;
+        }
+
+        Events.Fire(sender, e);
+    }
+
+    /// <summary>Delivers an event to its handlers before returning.</summary>
+    public static void FireNow(object sender, GameEventArgs e)
+    {
+        if (Events is null)
+        {
+            Log.Warning("No event pool for {0}", e.GetType().Name);
+            return;
+        }
+
+        Events.FireNow(sender, e);
+    }
+
+    /// <summary>Plays a sound when its id is above 0.</summary>
+    public static void PlaySound(int soundId)
+    {
+        if (soundId <= 0)
+        {
+            return;
+        }
+
+        try
+        {
+            SoundPlayer?.Invoke(soundId);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Playing sound " + soundId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Runs a callback; an exception is logged and the caller goes on.</summary>
+    public static void Guard(Action action, string context)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, context);
+        }
+    }
+}
