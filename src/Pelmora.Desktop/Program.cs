@@ -49,9 +49,14 @@ public static class Program
     public static void Run(HostOptions options)
     {
         var sounds = new ArtSoundResolver();
-        // The music takes a moment to synthesise; it is ready by the time the welcome screen plays it.
-        sounds.WarmAsync(new[] { "music/home", "sfx/click", "sfx/popup_open" }).Forget();
-        using var backend = new SoundEffectBackend(AudioOutput.Open(), sounds);
+        var output = AudioOutput.Open();
+        if (output.IsAvailable)
+        {
+            // The music takes a moment to synthesise; it is ready by the time the welcome screen plays it.
+            sounds.WarmAsync(new[] { "music/home", "sfx/click", "sfx/popup_open" }).Forget();
+        }
+
+        using var backend = new SoundEffectBackend(output, sounds);
         using var app = new PelmoraApp(new PelmoraAppOptions { SoundBackend = backend });
         var renderer = new SceneRenderer();
         var screen = new EngineScreen(app.Loop, renderer.Build);

@@ -9,8 +9,9 @@ namespace Pelmora.Render.Tests;
 
 /// <summary>
 /// The real window runs the game's start-up to the welcome screen (saved as welcome.png), then
-/// opens the settings popup over it (saved as settings.png). One window for both: MonoGame keeps
-/// native state between windows of one process.
+/// opens the settings popup over it (settings.png), the language screen (language.png) and the
+/// about-us popup (about-us.png). One window for all of them: the window library keeps native
+/// state between windows of one process, and a second game window in the same run crashes.
 /// </summary>
 [Collection(RenderCollection.Name)]
 public class StartupRenderTests
@@ -25,6 +26,8 @@ public class StartupRenderTests
         var folder = RenderEnvironment.FreshDataFolder();
         var welcomePath = Path.Combine(RenderEnvironment.OutputFolder, "welcome.png");
         var settingsPath = Path.Combine(RenderEnvironment.OutputFolder, "settings.png");
+        var languagePath = Path.Combine(RenderEnvironment.OutputFolder, "language.png");
+        var aboutPath = Path.Combine(RenderEnvironment.OutputFolder, "about-us.png");
         File.Delete(welcomePath);
         File.Delete(settingsPath);
 
@@ -60,6 +63,25 @@ public class StartupRenderTests
                 if (welcomeFrames == 85)
                 {
                     window.SaveScreenshot(settingsPath, Width, Height);
+                    ((UISettings)GameEntry.UI.GetUIForm(UIFormID.UISettings)!).tgSound!.IsOn = false;
+                }
+
+                if (welcomeFrames == 88)
+                {
+                    window.SaveScreenshot(Path.Combine(RenderEnvironment.OutputFolder, "settings-sound-off.png"), Width, Height);
+                    GameEntry.UI.GetUIForm(UIFormID.UISettings)!.OpenUIForm(UIFormID.UILanguage);
+                }
+
+                if (welcomeFrames == 128)
+                {
+                    window.SaveScreenshot(languagePath, Width, Height);
+                    GameEntry.UI.GetUIForm(UIFormID.UILanguage)!.Close(true);
+                    GameEntry.UI.GetUIForm(UIFormID.UISettings)!.OpenUIForm(UIFormID.UIAbortUS);
+                }
+
+                if (welcomeFrames == 168)
+                {
+                    window.SaveScreenshot(aboutPath, Width, Height);
                     window.Exit();
                 }
             };

@@ -73,6 +73,24 @@ public class FormFrameworkTests
     }
 
     [Fact]
+    public void AFormThatPreventsClosingStaysOpenUntilClosedWithoutFade()
+    {
+        using var world = new AppWorld();
+        world.StartToWelcome();
+        ProbeTemplates.Register(world);
+        var id = GameEntry.UI.OpenUIForm(ProbeTemplates.Screen, UIGroupNames.Default);
+        world.Frames(2);
+        var form = (ProbeForm)GameEntry.UI.GetUIForm(id)!.Logic;
+        form.Prevent = true;
+
+        form.Close();
+        world.Seconds(1);
+        Assert.True(GameEntry.UI.HasUIForm(id));
+        form.Close(true);
+        Assert.False(GameEntry.UI.HasUIForm(id));
+    }
+
+    [Fact]
     public void ACloseCallbackThatThrowsIsLoggedAndTheCloseGoesOn()
     {
         using var world = new AppWorld();
@@ -109,16 +127,23 @@ public class FormFrameworkTests
     }
 
     [Fact]
-    public void APopupPlaysTheDefaultOpenSoundAndAFormWithoutItsAnimationKeepsItsAlpha()
+    public void APopupPlaysTheDefaultOpenSoundShowsTheBannerAndAFormWithoutItsAnimationKeepsItsAlpha()
     {
         using var world = new AppWorld();
         world.StartToWelcome();
+        Assert.False(GameEntry.Ads.BannerShowed);
         world.Form<UIWelcome>(UIFormID.UIWelcome)!.OpenPopupForm(UIFormID.UISettings, new UIPopupForm.UIPopupFormData { ShowOpenAnimation = false });
         world.Frames(2);
         var settings = world.Form<UISettings>(UIFormID.UISettings)!;
         Assert.Contains("load sfx/popup_open", world.Sound.Calls);
         Assert.Equal(1f, settings.CanvasGroup!.Alpha);
         Assert.Equal(System.Numerics.Vector3.One, settings.GameObject.Find("Panel")!.Transform.LocalScale);
+        Assert.True(GameEntry.Ads.BannerShowed);
+
+        // The welcome screen is revealed again: a screen without a banner position hides it.
+        settings.Close(true);
+        world.Seconds(1);
+        Assert.False(GameEntry.Ads.BannerShowed);
     }
 
     [Theory]

@@ -13,6 +13,10 @@ public sealed class ProbeForm : UGuiForm
 
     public List<UIPopupForm> OpenedPopups { get; } = new();
 
+    public bool Prevent { get; set; }
+
+    public override bool PreventClose => Prevent;
+
     protected override void OnPopupFormClose(int id) => ClosedPopups.Add(id);
 
     protected override void OnPopupFormOpen(UIPopupForm popupForm) => OpenedPopups.Add(popupForm);

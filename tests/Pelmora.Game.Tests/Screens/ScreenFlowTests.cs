@@ -28,6 +28,28 @@ public class ScreenFlowTests
     }
 
     [Fact]
+    public void ATapOnPlayReachesItsButtonThroughTheCanvasesAndAPopupsBackdropStopsTaps()
+    {
+        using var world = new AppWorld();
+        world.Loop.Screen.SetSize(540, 1140);
+        var welcome = world.StartToWelcome();
+        world.Frames(30);
+        var play = welcome.GameObject.Find("Content/PlayButton")!.GetComponent<RectTransform>()!;
+        var canvas = play.GameObject.GetComponentInParent<Canvas>()!.RootCanvas;
+        var point = canvas.WorldToScreenPoint(play.WorldCenter);
+
+        welcome.OpenPopupForm(UIFormID.UISettings, new UIPopupForm.UIPopupFormData());
+        world.Frames(30);
+        Tap(world, point);
+        Assert.False(world.IsOpen(UIFormID.Transition));
+
+        world.Form<UISettings>(UIFormID.UISettings)!.Close(true);
+        world.Frames(2);
+        Tap(world, point);
+        Assert.True(world.IsOpen(UIFormID.Transition));
+    }
+
+    [Fact]
     public void PlayWithLevelTwoUnlockedOpensTheHomeScreenDirectly()
     {
         using var world = new AppWorld();
@@ -151,6 +173,14 @@ public class ScreenFlowTests
         Assert.True(world.IsOpen(UIFormID.Toast));
         world.Seconds(0.4);
         Assert.False(world.IsOpen(UIFormID.Toast));
+    }
+
+    private static void Tap(AppWorld world, System.Numerics.Vector2 point)
+    {
+        world.Loop.InputState.SetPointer(point, true);
+        world.Frames(2);
+        world.Loop.InputState.SetPointer(point, false);
+        world.Frames(2);
     }
 
     private static UILanguage OpenLanguage(AppWorld world)

@@ -1,7 +1,6 @@
 using System.Collections;
 using Pelmora.Board.Grid;
 using Pelmora.Engine.Routines;
-using Pelmora.Framework.Entities;
 
 namespace Pelmora.Board.Barriers;
 
@@ -158,14 +157,6 @@ public sealed class BubbleBarrierChain : BubbleBarrier
     {
         base.OnShow(userData);
         m_ChainData = userData as BubbleBarrierChainData;
-    }
-
-    /// <inheritdoc />
-    protected override void OnAttachTo(EntityLogic parentEntity, Engine.SceneGraph.Transform parentTransform, object? userData)
-    {
-        base.OnAttachTo(parentEntity, parentTransform, userData);
-        // A host not yet in its cell cannot be linked; the catalogue links it once the level's barriers are in.
-        Bubbles.BubbleServices.Guard(TryConnect, "Connecting " + GameObject.Name);
     }
 
     /// <inheritdoc />

@@ -1,6 +1,5 @@
 using Pelmora.Board.Bubbles;
 using Pelmora.Board.Grid;
-using Pelmora.Framework.Entities;
 
 namespace Pelmora.Board.Barriers;
 
@@ -190,13 +189,6 @@ public sealed class BubbleBarrierLock : BubbleBarrier
         }
 
         UpdateBranch();
-    }
-
-    /// <inheritdoc />
-    protected override void OnAttachTo(EntityLogic parentEntity, Engine.SceneGraph.Transform parentTransform, object? userData)
-    {
-        base.OnAttachTo(parentEntity, parentTransform, userData);
-        BubbleServices.Guard(CollectChains, "Collecting chains of " + GameObject.Name);
     }
 
     /// <inheritdoc />

@@ -1,6 +1,7 @@
 using Pelmora.Board.Barriers;
 using Pelmora.Board.Bubbles;
 using Pelmora.Board.Grid;
+using Pelmora.Board.Shooter;
 using Pelmora.Engine.Diagnostics;
 using Pelmora.Engine.Routines;
 using Pelmora.Engine.SceneGraph;
@@ -27,8 +28,8 @@ public sealed class BubbleGameObjectManager : Component
     /// <summary>Shown barriers.</summary>
     public Dictionary<int, BubbleBarrier> BubbleBarriers { get; } = new();
 
-    /// <summary>Shown bullets (balls created as bullets).</summary>
-    public Dictionary<int, BubbleBall> Bullets { get; } = new();
+    /// <summary>Shown bullets and prop bullets.</summary>
+    public Dictionary<int, BulletInterface> Bullets { get; } = new();
 
     /// <summary>Shown bubbles (bullets included).</summary>
     public Dictionary<int, BubbleBall> Bubbles { get; } = new();
@@ -113,7 +114,7 @@ public sealed class BubbleGameObjectManager : Component
     }
 
     /// <summary>Creates a plain bullet (prop None) or a prop bullet and completes with it.</summary>
-    public async Task<BubbleBall?> CreateBullet(BoosterPropId propId, BubbleData? bubbleData)
+    public async Task<BulletInterface?> CreateBullet(BoosterPropId propId, BubbleData? bubbleData)
     {
         bubbleData ??= new BubbleData(BubbleType.Normal, -1, -1, BubbleBallColor.Unknown);
         bubbleData.uiForm = uiGame;
@@ -126,11 +127,8 @@ public sealed class BubbleGameObjectManager : Component
         }
 
         Track(id);
-        _bulletIds.Add(id);
-        return await WaitIn(id, Bullets) as BubbleBall;
+        return await WaitIn(id, entities) as BulletInterface;
     }
-
-    private readonly HashSet<int> _bulletIds = new();
 
     /// <summary>Waits for an entity's logic as a T (none when it is not one, or the level shut down).</summary>
     public async Task<T?> WaitEntityCreate<T>(int id) where T : EntityLogic => await WaitIn(id, entities) as T;
@@ -145,7 +143,6 @@ public sealed class BubbleGameObjectManager : Component
     /// </summary>
     public void ConnectChains()
     {
-        _chainsDue = false;
         foreach (var l in BubbleBarriers.Values.OfType<BubbleBarrierLock>().ToArray())
         {
             if (l.HostBubble?.Cell is not null)
@@ -168,6 +165,10 @@ public sealed class BubbleGameObjectManager : Component
             }
         }
         while (joined);
+
+        // Hosts still waiting for their cells are linked on a later frame.
+        _chainsDue = BubbleBarriers.Values.Any(b => b is BubbleBarrierChain { Lock: null, Cleared: false } or BubbleBarrierLock { IsBuilt: false }
+            && b.HostBubble is { Cell: null, IsDead: false });
     }
 
     /// <summary>Hides every registered entity and abandons creations still in flight; then empties the registry.</summary>
@@ -204,8 +205,12 @@ public sealed class BubbleGameObjectManager : Component
         m_BubbleBarrierPending.Clear();
     }
 
-    /// <summary>Links the level's chains when the last pending barrier has been attached (called once a frame by the level).</summary>
-    public void Update(float elapseSeconds) => TickChains();
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        base.Update();
+        TickChains();
+    }
 
     private void TickChains()
     {
@@ -245,7 +250,7 @@ public sealed class BubbleGameObjectManager : Component
         var logic = args.Entity;
         var id = logic.Entity.Id;
         _inFlight.Remove(id);
-        if (_abandoned.Remove(id))
+        if (_abandoned.Contains(id))
         {
             // Asked for before the level shut down: it arrives too late to be used.
             logic.Visible = false;
@@ -265,14 +270,17 @@ public sealed class BubbleGameObjectManager : Component
 
                 BubbleBarriers[id] = barrier;
             }
-            else if (logic is BubbleBall ball)
+            else
             {
-                if (_bulletIds.Remove(id))
+                if (logic is BulletInterface bullet)
                 {
-                    Bullets[id] = ball;
+                    Bullets[id] = bullet;
                 }
 
-                Bubbles[id] = ball;
+                if (logic is BubbleBall ball)
+                {
+                    Bubbles[id] = ball;
+                }
             }
         }
         catch (Exception ex)

@@ -28,10 +28,10 @@ public sealed class BubbleShotEvent : GameEventArgs
     /// <summary>The bullet.</summary>
     public BubbleBall? Bullet { get; private set; }
 
-    /// <summary>The prop of a prop bullet, else None; the board sets it.</summary>
-    public BoosterPropId PropId { get; set; }
+    /// <summary>The prop of a prop bullet, else None.</summary>
+    public BoosterPropId PropId { get; private set; }
 
-    /// <summary>A pooled event; the caller sets <see cref="PropId"/> for a prop bullet.</summary>
+    /// <summary>A pooled event for what a shot eliminated and dropped.</summary>
     public static BubbleShotEvent Create(IEnumerable<BubbleBall>? bubbles, BubbleGridCell? shotCell, BubbleBall? bullet, IEnumerable<ScoreBall>? fallBubbles)
     {
         var e = ReferencePool.Acquire<BubbleShotEvent>();
@@ -43,6 +43,7 @@ public sealed class BubbleShotEvent : GameEventArgs
         e.AddFallBubbles(fallBubbles);
         e.ShotCell = shotCell;
         e.Bullet = bullet;
+        e.PropId = bullet is Shooter.BulletInterface { isProp: true } prop ? prop.PropId : BoosterPropId.None;
         return e;
     }
 

@@ -72,7 +72,8 @@ public sealed class PelmoraApp : IDisposable
         Ads = GameRoot.AddComponent<AdsComponent>();
         Tovin = options.WithSdk ? GameRoot.AddComponent<TovinComponent>() : null;
         DailyTaskManager = GameRoot.AddComponent<DailyTaskManager>();
-        GameEntry.Init(Localization, Account, Ads, Tovin, DailyTaskManager, null);
+        AdCanvas = BuildAdCanvas(Loop.Scene);
+        GameEntry.Init(Localization, Account, Ads, Tovin, DailyTaskManager, AdCanvas.Transform);
         GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene);
         DebuggerOverlay.Create(Loop.Scene);
         Systems.SetCapacity(500, 200);
@@ -111,6 +112,9 @@ public sealed class PelmoraApp : IDisposable
     /// <summary>The daily tasks.</summary>
     public DailyTaskManager DailyTaskManager { get; }
 
+    /// <summary>The canvas that hosts ad overlays, handed to the SDK reporting component.</summary>
+    public GameObject AdCanvas { get; }
+
     /// <summary>The preload procedure (its wait and failure can be read).</summary>
     public ProcedurePreload Preload { get; }
 
@@ -138,6 +142,19 @@ public sealed class PelmoraApp : IDisposable
         Host.Shutdown();
         GameEntry.ClearHandlesForTests();
         SoundExtension.ResetForTests();
+    }
+
+    // Ad overlays draw above the game's screens.
+    private static GameObject BuildAdCanvas(Scene scene)
+    {
+        var node = new GameObject("ADCanvas", scene);
+        node.AddComponent<RectTransform>();
+        var canvas = node.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = DebuggerOverlay.SortingOrder - 100;
+        node.AddComponent<CanvasScaler>();
+        node.AddComponent<GraphicRaycaster>();
+        return node;
     }
 
     // The art behind the start-up, until the welcome screen opens.

@@ -152,11 +152,11 @@ public static class FormTemplates
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(980f, 152f);
         var back = UiKit.Image(root, "ui/button/blue", raycast: true);
         var on = UiKit.Fill(root, "On");
-        var onImage = UiKit.Image(on, "ui/button/green");
+        UiKit.Image(on, "ui/button/green");
         UiKit.Image(UiKit.Node(on, "Tick", new Vector2(390f, 6f), new Vector2(100f, 100f)), "icon/tick");
         var toggle = root.AddComponent<Toggle>();
         toggle.TargetGraphic = back;
-        toggle.Graphic = onImage;
+        UiKit.ShowWhenOn(toggle, on);
         var name = UiKit.Label(UiKit.Node(root, "Name", new Vector2(0f, 8f), new Vector2(700f, 120f)), null, 72, UiKit.White);
         var selector = root.AddComponent<UILanguageSelector>();
         selector.toggle = toggle;
@@ -169,8 +169,8 @@ public static class FormTemplates
         var form = root.AddComponent<UIAboutUs>();
         var (panel, close) = UiKit.PopupFrame(root, "UIAboutUs.Title", new Vector2(1200f, 1400f));
         close.OnClick.AddListener(form.Close);
-        var bubble = UiKit.Node(panel, "Mascot", new Vector2(0f, 330f), new Vector2(300f, 300f));
-        UiKit.Image(bubble, "mascot/body");
+        var dragon = UiKit.Node(panel, "Dragon", new Vector2(0f, 330f), new Vector2(340f, 340f));
+        UiKit.Image(dragon, "dragon/body");
         var text = UiKit.Node(panel, "Text", new Vector2(0f, -40f), new Vector2(1000f, 380f));
         UiKit.Label(text, "UIAboutUs.Text", 66, UiKit.Ink, outline: false);
         var links = UiKit.Node(panel, "Links", new Vector2(0f, -420f), new Vector2(1040f, 180f));

@@ -127,13 +127,21 @@ public static class UiKit
         var offIcon = Node(node, "Off", new Vector2(0f, 6f), new Vector2(size.Y * 0.55f, size.Y * 0.55f));
         Image(offIcon, "icon/close");
         var on = Fill(node, "On");
-        var onImage = Image(on, "ui/button/green");
+        Image(on, "ui/button/green");
         var tick = Node(on, "Tick", new Vector2(0f, 6f), new Vector2(size.Y * 0.6f, size.Y * 0.6f));
         Image(tick, "icon/tick");
         var toggle = node.AddComponent<Toggle>();
         toggle.TargetGraphic = back;
-        toggle.Graphic = onImage;
+        ShowWhenOn(toggle, on);
         return toggle;
+    }
+
+    /// <summary>Shows the node (the toggle's "on" look) exactly while the toggle is on.</summary>
+    public static void ShowWhenOn(Toggle toggle, GameObject onNode)
+    {
+        var view = toggle.GameObject.AddComponent<ToggleStateView>();
+        view.Toggle = toggle;
+        view.OnNode = onNode;
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ internal sealed class TestBullet : BubbleBall, BulletInterface, IColoredBullet
 
     public GameObject Node { get; }
 
-    public bool Visible { get; private set; } = true;
+    public new bool Visible { get; private set; } = true;
 
     public bool Ready { get; set; } = true;
 
@@ -34,7 +34,7 @@ internal sealed class TestBullet : BubbleBall, BulletInterface, IColoredBullet
 
     public BubbleGridCell? shootTargetCell { get; private set; }
 
-    public Transform CachedTransform => Node.Transform;
+    public new Transform CachedTransform => Node.Transform;
 
     public Vector2 ShootDirection { get; private set; }
 
