@@ -31,6 +31,11 @@ public static class LevelServices
             s_registeredIn = resources;
         }
 
+        if (EntityExtension.BulletLogic == typeof(BubbleCommon))
+        {
+            EntityExtension.BulletLogic = typeof(Board.Bullets.BubbleBullet);
+        }
+
         BubbleServices.Events ??= GameEntry.Event;
         BubbleServices.Entities ??= entity.Manager;
         BubbleServices.SoundPlayer ??= id => GameEntry.Sound?.PlaySound(id);

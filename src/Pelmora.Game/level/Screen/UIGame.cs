@@ -22,7 +22,7 @@ namespace Pelmora;
 /// runs the flows around play: pause, restart, continue, the endings with their popups, the
 /// interstitial gates and the way home with the level's result.
 /// </summary>
-public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionListenerInterface, UIGamePropUserInterface
+public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionListenerInterface, UIGamePropUserInterface, Board.Scoring.IScoreJarHost
 {
     /// <summary>Bullets a coin continue adds.</summary>
     public const int ContinueByCoinBullets = 5;
@@ -49,6 +49,9 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
     /// <summary>The open level screen, or none.</summary>
     public static UIGame? Instance { get; private set; }
+
+    /// <summary>The root of the board's world (walls, board, shooter, jars), built with the form.</summary>
+    public GameObject? WorldRoot { get; private set; }
 
     /// <summary>The level's grid; the board's scene object carries the board.</summary>
     public BubbleGrid bubbleGrid { get; set; } = new();
@@ -85,6 +88,9 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
     /// <summary>The level being played.</summary>
     public int CurrentLevel => currentLevel;
+
+    /// <inheritdoc />
+    Board.Scoring.IBubbleEliminateScoreSource? Board.Scoring.IScoreJarHost.currentGame => currentGame;
 
     /// <summary>The level game.</summary>
     public GameBase? CurrentGame => currentGame;
@@ -195,9 +201,14 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         base.OnInit(userData);
         LevelServices.EnsureRegistered(GameObject.Scene.Loop?.Resources);
         _formAnimator ??= GetComponent<Engine.Animation.AnimatorComponent>();
-        if (GetComponentInChildren<Board.Entities.BubbleGameObjectManager>(true) is { } manager)
+        WorldRoot ??= UIGameTemplate.BuildWorld(GameObject.Scene, this);
+        if (WorldRoot.GetComponentInChildren<Board.Entities.BubbleGameObjectManager>(true) is { } manager)
         {
             manager.uiGame = this;
+            if (Board.Bubbles.BubbleServices.Entities is { } entities && Board.Bubbles.BubbleServices.Events is { } events)
+            {
+                manager.Setup(entities, events);
+            }
         }
     }
 
@@ -205,6 +216,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        WorldRoot?.SetActive(true);
         FormData = userData as UIGameData;
         Instance = this;
         BubbleAccelerator?.Hide();
@@ -228,6 +240,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         base.OnClose(isShutdown, userData);
+        WorldRoot?.SetActive(false);
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
@@ -317,6 +330,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         objTaskTargetNormal?.SetActive(true);
         objTaskTargetBoss?.SetActive(false);
         var game = GameObject.AddComponent<GameNormal>();
+        game.SceneRoot = WorldRoot;
         currentGame = game;
         game.Init(bubbleGrid, levelConfig);
 
@@ -689,6 +703,18 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         consumed.Level = currentLevel;
         consumed.BoosterId = prop.PropId;
         GameEntry.Event?.Fire(this, consumed);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (WorldRoot is { } world)
+        {
+            WorldRoot = null;
+            EngineObject.Destroy(world);
+        }
+
+        base.OnDestroy();
     }
 
     /// <summary>Opens the form's closing cover over the duration.</summary>
