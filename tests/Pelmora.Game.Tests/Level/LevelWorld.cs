@@ -34,6 +34,9 @@ internal sealed class LevelWorld : IDisposable
             _ => e.GetType().Name,
         });
         App.StartToWelcome();
+
+        // A new account starts with unlimited lives for a while; these levels are played on counted lives.
+        GameEntry.Account.Data!.InfinityLifeExpireTime = DateTime.MinValue;
         foreach (var id in new[] { GameStartEvent.EventId, GameReadyEvent.EventId, GameEndEvent.EventId })
         {
             GameEntry.Event.Subscribe(id, _record);
@@ -95,6 +98,33 @@ internal sealed class LevelWorld : IDisposable
         Assert.True(best is not null, "no direction lands");
         Assert.True(Shooter.Shoot(best!.Value.Dir), "the shot was refused");
         return best.Value.Cell;
+    }
+
+    /// <summary>Shoots at the right colours until the level ends, then waits for the win popup.</summary>
+    public void PlayToWin()
+    {
+        for (var shots = 0; Game.State != GameState.GameOver && shots < 40; shots++)
+        {
+            Shoot();
+            Settle();
+        }
+
+        Assert.True(Game.bGamePassed, "the level was not won");
+        App.RunUntil(() => App.IsOpen(UIFormID.UIGameWin), 30, "the win popup");
+        App.Frames(1);
+    }
+
+    /// <summary>Leaves two bullets and fires them where they match nothing.</summary>
+    public void PlayToLoss()
+    {
+        Shooter.SetStock(2);
+        for (var shots = 0; Game.State != GameState.GameOver && shots < 4; shots++)
+        {
+            Shoot(worst: true);
+            Settle();
+        }
+
+        Assert.True(Game.bGameFailed, "the level was not lost");
     }
 
     /// <summary>Runs frames until the level game has judged the shot.</summary>

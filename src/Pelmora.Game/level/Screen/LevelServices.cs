@@ -4,7 +4,7 @@ using Pelmora.Engine.Resources;
 
 namespace Pelmora;
 
-/// <summary>What the board needs of the running game before a level opens: its entity groups, its templates and its services. Idempotent.</summary>
+/// <summary>What the board needs of the running game before a level opens: its entity groups, its templates and its services; safe to call again.</summary>
 public static class LevelServices
 {
     private static ResourceRegistry? s_registeredIn;
@@ -36,8 +36,9 @@ public static class LevelServices
             EntityExtension.BulletLogic = typeof(Board.Bullets.BubbleBullet);
         }
 
-        BubbleServices.Events ??= GameEntry.Event;
-        BubbleServices.Entities ??= entity.Manager;
-        BubbleServices.SoundPlayer ??= id => GameEntry.Sound?.PlaySound(id);
+        // A new run of the game brings new managers; the board must talk to the current ones.
+        BubbleServices.Events = GameEntry.Event;
+        BubbleServices.Entities = entity.Manager;
+        BubbleServices.SoundPlayer = id => GameEntry.Sound?.PlaySound(id);
     }
 }

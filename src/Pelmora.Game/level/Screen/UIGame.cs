@@ -482,8 +482,22 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         m_HomeFormData ??= UIHomeFormData.Create(currentLevel, false, 0, 0, null);
-        PlayInterstitialVideo("show_interstitial_next", () => UITransition.OpenUI(UIFormID.UIHome, m_HomeFormData, this));
+        PlayInterstitialVideo("show_interstitial_next", () =>
+        {
+            if (FormTemplateExists(UIFormID.UIHome))
+            {
+                UITransition.OpenUI(UIFormID.UIHome, m_HomeFormData, this);
+                return;
+            }
+
+            // Without a home screen in this build the way out of a level is the welcome screen.
+            Log.Info("The home screen is not available; the level is left for the welcome screen.");
+            UITransition.OpenUI(UIFormID.UIWelcome, null, this);
+        });
     }
+
+    private bool FormTemplateExists(UIFormID id) =>
+        UIExtension.getUiFormOpenConfig(id) is { } config && (GameObject.Scene.Loop ?? EngineLoop.Current)?.Resources.Exists<ObjectTemplate>(config.AssetPath) == true;
 
     /// <summary>Closes the level game and loads the next level without boosters.</summary>
     public void StartNextLevel()
