@@ -21,12 +21,16 @@ public sealed class SoundEffectBackend : ISoundBackend, IDisposable
         _resolver = resolver;
     }
 
-    /// <summary>The sound effect of the asset name, made on first use; null without output or for a name the kit lacks.</summary>
+    // Stands for every sound when there is no output: plays as silence and ends at once, so a
+    // silent run does not report each sound as missing.
+    private static readonly object Silence = new();
+
+    /// <summary>The sound effect of the asset name, made on first use; null for a name the kit lacks.</summary>
     public object? LoadSound(string soundAssetName)
     {
         if (!_output.IsAvailable)
         {
-            return null;
+            return Silence;
         }
 
         if (!_effects.TryGetValue(soundAssetName, out var effect))

@@ -40,6 +40,12 @@ public sealed class DefaultConfig : RemoteConfigProvider
         for (var i = 1; i < lines.Length; i++)
         {
             var line = lines[i].TrimEnd('\r');
+            if (line.Length == 0 && i == lines.Length - 1)
+            {
+                // What follows the file's last line break is no line.
+                break;
+            }
+
             if (line.Length == 0)
             {
                 TovinLog.Warning("default line : " + i + " is empty!");

@@ -24,9 +24,6 @@ public sealed class BubbleBarrierBat : BubbleBarrier
     /// <summary>The fly-away paths (offsets from the bat's local position).</summary>
     public Vector3[][]? FlyAwayPaths { get; set; } = DefaultFlyAwayPaths;
 
-    /// <summary>The board whose view container the bat flies off in; the level sets it.</summary>
-    public static IBubbleBoard? Board { get; set; }
-
     /// <summary>True while flying away.</summary>
     public bool IsFlying { get; private set; }
 
@@ -84,7 +81,7 @@ public sealed class BubbleBarrierBat : BubbleBarrier
     public void FlyAway()
     {
         IsFlying = true;
-        if (Board?.ViewContainer is { } view)
+        if (BubbleServices.Board?.ViewContainer is { } view)
         {
             CachedTransform.SetParent(view, true);
         }

@@ -6,7 +6,7 @@ namespace Pelmora.Board.Bubbles;
 public sealed class BubbleColorSkinController : Component
 {
     /// <summary>One skin object per colour, filled on the template.</summary>
-    public Dictionary<BubbleBallColor, GameObject> colorSkinObjects { get; } = new();
+    public BubbleColorGameObjectDictionary colorSkinObjects { get; } = new();
 
     /// <summary>The colour shown.</summary>
     public BubbleBallColor CurrentColor { get; private set; } = BubbleBallColor.Unknown;

@@ -6,7 +6,7 @@ namespace Pelmora.Board.Bubbles;
 
 /// <summary>
 /// The framework services the bubbles, barriers and the catalogue use: the event pool, the entity
-/// manager and a sound call. The level game sets them when a level starts (tests set their own).
+/// manager, the board and a sound call. The level game sets them when a level starts (tests set their own).
 /// </summary>
 public static class BubbleServices
 {
@@ -15,6 +15,9 @@ public static class BubbleServices
 
     /// <summary>The entity manager that shows, hides, attaches and detaches entities.</summary>
     public static EntityManager? Entities { get; set; }
+
+    /// <summary>The level's board (a flying bat leaves under its view container).</summary>
+    public static Effects.IBubbleBoard? Board { get; set; }
 
     /// <summary>Plays a sound by its audio-table id; none set plays nothing.</summary>
     public static Action<int>? SoundPlayer { get; set; }

@@ -34,6 +34,19 @@ public sealed class BallProtocolTests : IDisposable
     }
 
     [Fact]
+    public void RemovingABarrierTheBubbleDoesNotHoldTellsNobody()
+    {
+        var bubble = _rig.Color(1, 1, BubbleBallColor.Red, BoardRig.Barrier(BubbleBarrierType.Fog));
+        _rig.Heard.Clear();
+
+        bubble.RemoveBarrier(BubbleBarrierType.Ice);
+        _rig.Frames(2);
+
+        Assert.Empty(_rig.Heard);
+        Assert.NotNull(bubble.GetBarrier(BubbleBarrierType.Fog));
+    }
+
+    [Fact]
     public void AHitEliminatesAnUnshieldedBubbleAfterATenthPerRingAndLeavesAShieldedOneAlone()
     {
         var plain = _rig.Color(1, 1);

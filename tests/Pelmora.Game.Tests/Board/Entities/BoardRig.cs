@@ -38,7 +38,7 @@ internal sealed class BoardRig : IDisposable, IBubbleBoard
         BubbleGrid.Init(11, 10);
         View = new GameObject("View", Loop.Scene);
         ObjectManager = new GameObject("Level", Loop.Scene).AddComponent<BubbleGameObjectManager>().Setup(Host.Entity, Host.Events);
-        Pelmora.Board.Barriers.BubbleBarrierBat.Board = this;
+        BubbleServices.Board = this;
         foreach (var id in new[] { BubbleEliminateEvent.EventId, BubbleBrokenEvent.EventId, BubbleFallEvent.EventId, BubbleBarrierRemoveEvent.EventId })
         {
             Host.Events.Subscribe(id, Record);
@@ -118,6 +118,6 @@ internal sealed class BoardRig : IDisposable, IBubbleBoard
         BubbleServices.Events = null;
         BubbleServices.Entities = null;
         BubbleServices.SoundPlayer = null;
-        Pelmora.Board.Barriers.BubbleBarrierBat.Board = null;
+        BubbleServices.Board = null;
     }
 }

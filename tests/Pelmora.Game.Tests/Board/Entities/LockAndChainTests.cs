@@ -50,6 +50,22 @@ public sealed class LockAndChainTests : IDisposable
     }
 
     [Fact]
+    public void LockAndChainsExportTheirLinesAndTheirLock()
+    {
+        var points = new[] { (6, 2), (7, 2) };
+        var host = Lock(5, 2, (BubbleGridDirection.RIGHT, points));
+        var chained = points.Select(p => Chain(p.Item1, p.Item2, 5, 2)).ToArray();
+        _rig.Frames(2);
+
+        var exported = Assert.IsType<BubbleBarrierLockData>(host.GetBarrier(BubbleBarrierType.Lock)!.ExportData());
+        var chain = Assert.IsType<BubbleBarrierChainData>(ChainOf(chained[1]).ExportData());
+
+        Assert.Equal(new[] { new BubbleGridPoint(6, 2), new BubbleGridPoint(7, 2) }, exported.Chains[BubbleGridDirection.RIGHT]);
+        Assert.Equal(new BubbleGridPoint(5, 2), chain.LockPos);
+        Assert.Equal(BubbleBarrierType.Chain, chain.BarrierType);
+    }
+
+    [Fact]
     public void ClearingTheLockClearsItsChainsNearestFirstAFifthOfASecondApart()
     {
         var points = new[] { (6, 2), (7, 2), (8, 2) };
