@@ -428,6 +428,12 @@ public sealed partial class BubbleBoard
 
     private void ReadViewCorners()
     {
+        if (m_ViewContainerCorners is null && m_ViewContainer?.GameObject.GetComponent<RectTransform>() is { } rect)
+        {
+            var r = rect.Rect;
+            m_ViewContainerCorners = new[] { new Vector3(r.XMin, r.YMin, 0f), new Vector3(r.XMin, r.YMax, 0f), new Vector3(r.XMax, r.YMax, 0f), new Vector3(r.XMax, r.YMin, 0f) };
+        }
+
         if (m_ViewContainerCorners is { Length: >= 2 } corners)
         {
             m_ViewBottomY = corners[0].Y;

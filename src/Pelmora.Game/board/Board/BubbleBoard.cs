@@ -62,6 +62,7 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
     private EventManager? _subscribedEvents;
     private float _waitedSeconds;
     private bool _waitReported;
+    private bool _enabled;
 
     /// <summary>A board; the level game gives it its grid and catalogue.</summary>
     public BubbleBoard()
@@ -299,6 +300,7 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
     /// </summary>
     public void OnUpdate(object? game, float elapseSeconds, float realElapseSeconds)
     {
+        FollowEventPool();
         SyncGridWorld();
         UpdateTasks(m_BubbleEffects, game, elapseSeconds);
         ClearTaskCompleted(m_BubbleEffects);
@@ -442,15 +444,29 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
         SetWallLayer(0, LayerLeftWall);
         SetWallLayer(1, LayerWallTop);
         SetWallLayer(2, LayerRightWall);
-        _subscribedEvents = BubbleServices.Events;
-        _subscribedEvents?.Subscribe(BubbleEliminateEvent.EventId, _eliminateHandler);
+        _enabled = true;
+        FollowEventPool();
     }
 
     /// <inheritdoc />
     protected override void OnDisable()
     {
+        _enabled = false;
         _subscribedEvents?.Unsubscribe(BubbleEliminateEvent.EventId, _eliminateHandler);
         _subscribedEvents = null;
+    }
+
+    // The level sets the event pool when it starts, which may be after the board was enabled.
+    private void FollowEventPool()
+    {
+        if (!_enabled || ReferenceEquals(_subscribedEvents, BubbleServices.Events))
+        {
+            return;
+        }
+
+        _subscribedEvents?.Unsubscribe(BubbleEliminateEvent.EventId, _eliminateHandler);
+        _subscribedEvents = BubbleServices.Events;
+        _subscribedEvents?.Subscribe(BubbleEliminateEvent.EventId, _eliminateHandler);
     }
 
     /// <inheritdoc />

@@ -111,6 +111,20 @@ public sealed class BoardFallAndViewTests
         Assert.Equal(new Vector2(0f, RoundWorld.Top), world.Grid.WorldOrigin);
     }
 
+    [Fact]
+    public void AViewMoveOfLessThanFiveUnitsIsSkipped()
+    {
+        using var world = new RoundWorld();
+        world.Color(0, 25);
+        var target = RoundWorld.ViewBottom - world.Cell(0, 25).localPosition.Y;
+        world.BoardNode.LocalPosition = new Vector3(0f, target - 4f, 0f);
+
+        world.Board.MoveToView();
+        world.Seconds(1f);
+
+        Assert.Equal(target - 4f, world.BoardNode.LocalPosition.Y, 0.01f);
+    }
+
     public static TheoryData<float, float> MoveDurations => new()
     {
         { 1400f, 2f },

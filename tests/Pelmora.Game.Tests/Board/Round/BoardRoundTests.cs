@@ -19,7 +19,7 @@ public sealed class BoardRoundTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void AGroupOfThreeBurstsLayerByLayerAndWhatHungFromItFallsThenTheRoundRestsAndTheViewMoveIsDue()
+    public void AGroupOfThreeBurstsLayerByLayerAndWhatHungFromItFallsThenTheRoundRests()
     {
         var placed = _world.Rows("BBBRR.BBBBB", "...G.......");
         var green = placed[(3, 1)];
@@ -86,6 +86,25 @@ public sealed class BoardRoundTests : IDisposable
         Assert.Equal(missSound, _world.Sounds.Contains(217));
         Assert.Equal(neighbour == "thorn", bullet.IsEliminated);
         Assert.Equal(neighbour != "thorn", bullet.InCell);
+    }
+
+    [Fact]
+    public void ABulletLandingBesideABlackHoleIsTakenInNeverPlacedAndReportsNoComboNorShotWhileTheFallPassStillRuns()
+    {
+        _world.Rows("BBBB...BBBB");
+        var hole = _world.PlaceAs<BlackHoleTestBubble>(4, 0, BubbleBallColor.Blue);
+        var floating = _world.Color(8, 2, BubbleBallColor.Green);
+
+        var bullet = _world.Fire(BubbleBallColor.Red, Up);
+        _world.Until(() => _world.Board.state == BubbleBoard.STATE.END, 3f, "rest");
+        _world.Frames(2);
+
+        Assert.Equal(new BubbleBall[] { bullet }, hole.Taken);
+        Assert.Null(bullet.Cell);
+        Assert.Empty(_world.Game.Combos);
+        Assert.Empty(_world.Game.ShotEvents);
+        Assert.True(floating.Falling);
+        Assert.Equal(new[] { 1 }, _world.Game.FallBatches);
     }
 
     [Fact]

@@ -82,3 +82,17 @@ internal sealed class ScriptedRandom : IRandomSource
 
     private float Next() => _script.TryDequeue(out var f) ? f : 0f;
 }
+
+/// <summary>A black hole that takes in every bullet landing next to it.</summary>
+internal sealed class BlackHoleTestBubble : BubbleCommon, IBlackHoleBubble
+{
+    public List<BubbleBall> Taken { get; } = new();
+
+    public bool IsBlackHole => true;
+
+    public BubbleEffect? InHale(BubbleBall bullet)
+    {
+        Taken.Add(bullet);
+        return null;
+    }
+}

@@ -88,6 +88,30 @@ public sealed class ShotAndScoringTests : IDisposable
     }
 
     [Fact]
+    public void ABeeFliesInAtLevelOneWithTheGreenSkinAndUpgradesToTheYellowOne()
+    {
+        var bee = Bee(new Vector2(0f, 0f));
+        var skins = new[] { "Green", "Purple", "Yellow" }.Select(n => new GameObject(n, _world.Loop.Scene)).ToArray();
+        (bee.objGreenBee, bee.objPurpleBee, bee.objYellowBee) = (skins[0], skins[1], skins[2]);
+        string Shown() => string.Join(",", skins.Where(s => s.ActiveSelf).Select(s => s.Name));
+
+        bee.FlyIn();
+        Assert.True(bee.isIn);
+        Assert.Equal("Green", Shown());
+        bee.Upgrade();
+        bee.Upgrade();
+        Assert.Equal("Yellow", Shown());
+        Assert.True(bee.isMaxLevel);
+
+        bee.FlyOut();
+        Assert.False(bee.isIn);
+        Assert.Equal(3, bee.Level);
+        bee.FlyIn();
+        Assert.Equal(1, bee.Level);
+        Assert.Equal("Green", Shown());
+    }
+
+    [Fact]
     public void ABallLeavingAJarWithoutFallingFiresNothing()
     {
         var jar = Jar(5.68f, jarId: 1, score: 100);

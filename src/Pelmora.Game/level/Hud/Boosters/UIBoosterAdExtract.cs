@@ -110,9 +110,15 @@ public sealed class UIBoosterAdExtract : UIPopupForm<UIBoosterAdExtractFormData>
         ShowBooster();
         if (ExtractBooster == BoosterPropId.None)
         {
-            // Nothing to show: close at once so the opener hears None rather than wait on a draw.
+            // Nothing to show: close on the next frame (a form cannot close while it opens), so the opener hears None.
             DrawAnimator?.SetBool("draw", false);
-            Close();
+            StartCoroutine(CloseNextFrame());
         }
+    }
+
+    private System.Collections.IEnumerator CloseNextFrame()
+    {
+        yield return null;
+        Close();
     }
 }

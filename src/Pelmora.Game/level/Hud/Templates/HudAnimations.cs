@@ -98,7 +98,7 @@ public static class HudAnimations
         var c = new AnimatorController().AddParameter("draw", AnimatorParameterType.Bool);
         var idle = c.AddState("Idle");
         c.DefaultState = idle;
-        const string path = "Panel/Booster";
+        const string path = "Booster";
         var scale = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1.25f), new Keyframe(0.7f, 0.95f), new Keyframe(0.85f, 1.05f), new Keyframe(1f, 1f));
         var clip = new AnimationClip("Draw", DrawSeconds)
             .AddCurve(path, AnimatedProperty.ScaleX, scale)

@@ -135,8 +135,10 @@ public static class HudTemplates
         var tips = UiKit.Node(panel, "Tips", new Vector2(0f, -360f), new Vector2(1000f, 200f));
         UiKit.Label(tips, "UIBoosterAdExtract.Tips", 72, UiKit.Ink, outline: false);
         form.BoosterSpriteDictionary = HudSprites.BoosterSprites(root);
-        var animator = root.AddComponent<AnimatorComponent>();
+        // On the panel, not the root: the root's animator would take over the popup's open and close.
+        var animator = panel.AddComponent<AnimatorComponent>();
         animator.Controller = HudAnimations.BoosterDraw;
+        panel.AddComponent<HudAnimationRelay>().Target = form;
         form.DrawAnimator = animator;
     }
 

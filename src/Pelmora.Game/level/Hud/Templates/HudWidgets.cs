@@ -211,7 +211,8 @@ public static class HudWidgets
             praise.soundDictionary[level] = id;
         }
 
-        var stripes = UiKit.Node(root, "Stripes", Vector2.Zero, Vector2.Zero);
+        // Beside the praise, not under it: the burst outlives the word by its own hide time.
+        var stripes = UiKit.Node(parent, "PraiseStripes", position, Vector2.Zero);
         var effect = stripes.AddComponent<UIColourStripeEffect>();
         effect.particleSystem = stripes.AddComponent<ParticleSystemComponent>();
         stripes.SetActive(false);

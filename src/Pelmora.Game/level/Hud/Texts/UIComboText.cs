@@ -105,6 +105,7 @@ public sealed class UIComboText : EntityLogic, UGuiFormDepthChangedListenerInter
     {
         base.OnRecycle();
         m_UGuiForm = null;
+        m_Animator?.ResetState();
         Transform.SetParent(OriginalTransform, false);
     }
 
@@ -122,7 +123,6 @@ public sealed class UIComboText : EntityLogic, UGuiFormDepthChangedListenerInter
         m_UGuiForm = Transform.Parent?.GameObject.GetComponentInParent<UGuiForm>();
         SetCombo(data?.num ?? 0);
         m_UGuiForm?.RegisterDepthChangedListener(this);
-        m_Animator?.Animator?.Reset();
         m_Animator?.SetTrigger("show");
     }
 

@@ -93,6 +93,7 @@ public sealed class UIEliminateScore : EntityLogic, UGuiFormDepthChangedListener
         m_UGuiForm = null;
         if (m_Animator is not null)
         {
+            m_Animator.ResetState();
             m_Animator.Enabled = false;
         }
 
@@ -124,7 +125,6 @@ public sealed class UIEliminateScore : EntityLogic, UGuiFormDepthChangedListener
         if (m_Animator is not null)
         {
             m_Animator.Enabled = true;
-            m_Animator.Animator?.Reset();
             m_Animator.SetTrigger("show");
         }
 

@@ -81,7 +81,6 @@ public sealed class UIPraiseText : Component, IAnimationEventReceiver
     /// <summary>Starts the show animation.</summary>
     public void PlayAnimation()
     {
-        m_Animator?.Animator?.Reset();
         m_Animator?.SetTrigger("show");
     }
 
