@@ -202,6 +202,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         LevelServices.EnsureRegistered(GameObject.Scene.Loop?.Resources);
         _formAnimator ??= GetComponent<Engine.Animation.AnimatorComponent>();
         WorldRoot ??= UIGameTemplate.BuildWorld(GameObject.Scene, this);
+        jarScoreTpl ??= GameObject.Scene.Loop?.Resources.Load<ObjectTemplate>(HudTemplates.JarScoreAsset);
         if (WorldRoot.GetComponentInChildren<Board.Entities.BubbleGameObjectManager>(true) is { } manager)
         {
             manager.uiGame = this;

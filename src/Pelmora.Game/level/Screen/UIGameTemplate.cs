@@ -179,15 +179,17 @@ public static class UIGameTemplate
     {
         var hud = UiKit.Fill(root, "Hud");
         UiKit.Image(UiKit.Node(hud, "TopBar", new Vector2(0f, 1170f), new Vector2(1440f, 300f)), "ui/panel", new Vector4(0.28f, 0.16f, 0.42f, 0.85f));
-        UiKit.Node(hud, "ScoreBarSlot", new Vector2(-200f, 1180f), new Vector2(760f, 180f));
+        form.scoreBar = HudWidgets.ScoreBar(hud, new Vector2(-120f, 1180f));
         form.objTaskTargetNormal = UiKit.Node(hud, "TaskTargetNormal", new Vector2(470f, 1180f), new Vector2(300f, 220f));
+        form.m_MissionTargetCounter = HudWidgets.GoalCounter(form.objTaskTargetNormal, Vector2.Zero);
         form.objTaskTargetBoss = UiKit.Node(hud, "TaskTargetBoss", new Vector2(470f, 1180f), new Vector2(300f, 220f));
         form.objTaskTargetBoss.SetActive(false);
         var pause = UiKit.Button(hud, "Pause", "blue", new Vector2(-610f, 1180f), new Vector2(170f, 170f), icon: "icon/pause");
         pause.OnClick.AddListener(form.PauseGame);
-        UiKit.Node(hud, "PropsSlot", new Vector2(480f, -1080f), new Vector2(420f, 200f));
-        UiKit.Node(hud, "PraiseSlot", new Vector2(0f, 300f), new Vector2(1100f, 300f));
-        UiKit.Node(hud, "MissionReadySlot", new Vector2(0f, 200f), new Vector2(1200f, 600f));
+        form.PropsPanel = HudWidgets.PropsPanel(hud, new Vector2(470f, -1060f), form);
+        form.PropUsePanel = HudWidgets.PropUsePanel(hud, new Vector2(0f, -700f));
+        form.m_UiPraiseText = HudWidgets.Praise(hud, new Vector2(0f, 300f));
+        form.m_UiLevelMissionReady = HudWidgets.MissionReady(hud);
         form.mScoreContainer = UiKit.Fill(hud, "ScoreContainer").Transform;
         form.uiMiddleContainer = UiKit.Fill(hud, "MiddleContainer").Transform;
         form.jarScoreContainer = UiKit.Fill(hud, "JarScoreContainer").Transform;
