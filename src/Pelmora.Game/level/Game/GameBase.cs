@@ -24,7 +24,7 @@ namespace Pelmora;
 /// the board eliminates and what falls into the jars, counts the combo, judges every round and
 /// plays out the endings. It reaches the screen only through <see cref="UIGameInterface"/>.
 /// </summary>
-public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IAimGame
+public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IAimGame, Board.Scoring.IBubbleEliminateScoreSource
 {
     private readonly EventHandler<GameEventArgs> _onEntityShown;
     private readonly EventHandler<GameEventArgs> _onBarrierRemove;
@@ -57,6 +57,9 @@ public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IA
         _onFallGravity = OnBubbleFallGravity;
         _onCombo = OnCombo;
     }
+
+    /// <summary>Where the board, the shooter and the object manager are looked for; the game's own object when unset.</summary>
+    public GameObject? SceneRoot { get; set; }
 
     /// <summary>The parsed level file.</summary>
     public BubbleLevelConfig? LevelConfig { get; private set; }
@@ -129,11 +132,13 @@ public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IA
         State = GameState.Ready;
         bubbleMap = map;
         LevelConfig = levelConfig;
-        _bubbleBoard = GameObject.GetComponentInChildren<BubbleBoard>(true)
+        var root = SceneRoot ?? GameObject;
+        _bubbleBoard = root.GetComponentInChildren<BubbleBoard>(true)
             ?? throw new InvalidOperationException("The level scene has no board");
-        Shooter = GameObject.GetComponentInChildren<Shooter>(true)
+        Shooter = root.GetComponentInChildren<Shooter>(true)
             ?? throw new InvalidOperationException("The level scene has no shooter");
         _bubbleBoard.BubbleGrid = map;
+        BubbleServices.Board = _bubbleBoard;
 
         BubbleGenerator = new BubbleGeneratorNormal(map, Shooter);
         foreach (var color in levelConfig.GetBulletColors())
@@ -154,7 +159,7 @@ public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IA
         _events.Subscribe(BubbleBarrierRemoveEvent.EventId, _onBarrierRemove);
 
         _bubbleBoard.SetListener(this);
-        ResourceManager = GameObject.GetComponentInChildren<BubbleGameObjectManager>(true) ?? _bubbleBoard.ObjectManager;
+        ResourceManager = root.GetComponentInChildren<BubbleGameObjectManager>(true) ?? _bubbleBoard.ObjectManager;
         _bubbleBoard.ObjectManager = ResourceManager;
         gameStateData = new GameStateData();
 
@@ -483,8 +488,9 @@ public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IA
     private void OnEntityShown(object? sender, GameEventArgs e)
     {
         if (e is ShowEntitySuccessEventArgs shown && shown.Entity is BubbleBall { InCell: false } bubble
-            && bubble.initX >= 0 && bubble.initY >= 0 && bubbleMap is { } map)
+            && bubble.initX >= 0 && bubble.initY >= 0 && bubbleMap is { } map && _bubbleBoard is { } board)
         {
+            bubble.CachedTransform.SetParent(board.BoardContainer ?? board.Transform, false);
             map.AddBubble(bubble, bubble.initX, bubble.initY);
         }
     }

@@ -4,7 +4,7 @@ using Pelmora.Engine.Resources;
 
 namespace Pelmora;
 
-/// <summary>What the board needs of the running game before a level opens: its entity groups, its templates and its services. Idempotent.</summary>
+/// <summary>What the board needs of the running game before a level opens: its entity groups, its templates and its services; safe to call again.</summary>
 public static class LevelServices
 {
     private static ResourceRegistry? s_registeredIn;
@@ -31,8 +31,14 @@ public static class LevelServices
             s_registeredIn = resources;
         }
 
-        BubbleServices.Events ??= GameEntry.Event;
-        BubbleServices.Entities ??= entity.Manager;
-        BubbleServices.SoundPlayer ??= id => GameEntry.Sound?.PlaySound(id);
+        if (EntityExtension.BulletLogic == typeof(BubbleCommon))
+        {
+            EntityExtension.BulletLogic = typeof(Board.Bullets.BubbleBullet);
+        }
+
+        // A new run of the game brings new managers; the board must talk to the current ones.
+        BubbleServices.Events = GameEntry.Event;
+        BubbleServices.Entities = entity.Manager;
+        BubbleServices.SoundPlayer = id => GameEntry.Sound?.PlaySound(id);
     }
 }

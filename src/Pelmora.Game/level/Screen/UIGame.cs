@@ -22,7 +22,7 @@ namespace Pelmora;
 /// runs the flows around play: pause, restart, continue, the endings with their popups, the
 /// interstitial gates and the way home with the level's result.
 /// </summary>
-public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionListenerInterface, UIGamePropUserInterface
+public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionListenerInterface, UIGamePropUserInterface, Board.Scoring.IScoreJarHost
 {
     /// <summary>Bullets a coin continue adds.</summary>
     public const int ContinueByCoinBullets = 5;
@@ -49,6 +49,9 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
     /// <summary>The open level screen, or none.</summary>
     public static UIGame? Instance { get; private set; }
+
+    /// <summary>The root of the board's world (walls, board, shooter, jars), built with the form.</summary>
+    public GameObject? WorldRoot { get; private set; }
 
     /// <summary>The level's grid; the board's scene object carries the board.</summary>
     public BubbleGrid bubbleGrid { get; set; } = new();
@@ -85,6 +88,9 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
     /// <summary>The level being played.</summary>
     public int CurrentLevel => currentLevel;
+
+    /// <inheritdoc />
+    Board.Scoring.IBubbleEliminateScoreSource? Board.Scoring.IScoreJarHost.currentGame => currentGame;
 
     /// <summary>The level game.</summary>
     public GameBase? CurrentGame => currentGame;
@@ -195,9 +201,14 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         base.OnInit(userData);
         LevelServices.EnsureRegistered(GameObject.Scene.Loop?.Resources);
         _formAnimator ??= GetComponent<Engine.Animation.AnimatorComponent>();
-        if (GetComponentInChildren<Board.Entities.BubbleGameObjectManager>(true) is { } manager)
+        WorldRoot ??= UIGameTemplate.BuildWorld(GameObject.Scene, this);
+        if (WorldRoot.GetComponentInChildren<Board.Entities.BubbleGameObjectManager>(true) is { } manager)
         {
             manager.uiGame = this;
+            if (Board.Bubbles.BubbleServices.Entities is { } entities && Board.Bubbles.BubbleServices.Events is { } events)
+            {
+                manager.Setup(entities, events);
+            }
         }
     }
 
@@ -205,6 +216,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        WorldRoot?.SetActive(true);
         FormData = userData as UIGameData;
         Instance = this;
         BubbleAccelerator?.Hide();
@@ -228,6 +240,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         base.OnClose(isShutdown, userData);
+        WorldRoot?.SetActive(false);
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
@@ -317,6 +330,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         objTaskTargetNormal?.SetActive(true);
         objTaskTargetBoss?.SetActive(false);
         var game = GameObject.AddComponent<GameNormal>();
+        game.SceneRoot = WorldRoot;
         currentGame = game;
         game.Init(bubbleGrid, levelConfig);
 
@@ -468,8 +482,22 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         m_HomeFormData ??= UIHomeFormData.Create(currentLevel, false, 0, 0, null);
-        PlayInterstitialVideo("show_interstitial_next", () => UITransition.OpenUI(UIFormID.UIHome, m_HomeFormData, this));
+        PlayInterstitialVideo("show_interstitial_next", () =>
+        {
+            if (FormTemplateExists(UIFormID.UIHome))
+            {
+                UITransition.OpenUI(UIFormID.UIHome, m_HomeFormData, this);
+                return;
+            }
+
+            // Without a home screen in this build the way out of a level is the welcome screen.
+            Log.Info("The home screen is not available; the level is left for the welcome screen.");
+            UITransition.OpenUI(UIFormID.UIWelcome, null, this);
+        });
     }
+
+    private bool FormTemplateExists(UIFormID id) =>
+        UIExtension.getUiFormOpenConfig(id) is { } config && (GameObject.Scene.Loop ?? EngineLoop.Current)?.Resources.Exists<ObjectTemplate>(config.AssetPath) == true;
 
     /// <summary>Closes the level game and loads the next level without boosters.</summary>
     public void StartNextLevel()
@@ -689,6 +717,18 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         consumed.Level = currentLevel;
         consumed.BoosterId = prop.PropId;
         GameEntry.Event?.Fire(this, consumed);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (WorldRoot is { } world)
+        {
+            WorldRoot = null;
+            EngineObject.Destroy(world);
+        }
+
+        base.OnDestroy();
     }
 
     /// <summary>Opens the form's closing cover over the duration.</summary>

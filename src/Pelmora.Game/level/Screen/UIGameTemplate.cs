@@ -40,6 +40,9 @@ public static class UIGameTemplate
     /// <summary>Half the board's width in world units.</summary>
     public static readonly float HalfWidth = 11 * BubbleGridCell.Radius * BoardScale.WorldPerLocal;
 
+    /// <summary>What each jar adds to a ball it catches, jar 1 first.</summary>
+    public static readonly int[] JarScores = { 30, 10, 10, 30 };
+
     /// <summary>Registers the level screen's and its popups' templates.</summary>
     public static void RegisterAll(ResourceRegistry resources)
     {
@@ -55,30 +58,36 @@ public static class UIGameTemplate
     /// <summary>Builds the level screen under the root.</summary>
     public static void Build(GameObject root)
     {
+        // The board subscribes to the bubble events as soon as it is made.
+        LevelServices.EnsureRegistered(Engine.Core.EngineLoop.Current?.Resources);
         UiKit.FormRoot(root);
         var form = root.AddComponent<UIGame>();
         form.gameBg = UiKit.Image(UiKit.Fill(root, "Background"), "bg/level/0");
         form.gameBg.PreserveAspect = false;
-        BuildWorld(root, form);
         BuildHud(root, form);
     }
 
-    private static void BuildWorld(GameObject root, UIGame form)
+    /// <summary>Builds the board's world for the form as a root of the scene (world units, outside the canvas); answers its root.</summary>
+    public static GameObject BuildWorld(Scene scene, UIGame form)
     {
-        var world = Plain(root, "World", Vector3.Zero);
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(form);
+        var world = new GameObject("LevelWorld", scene);
         var bgShaker = Plain(world, "BgShaker", Vector3.Zero);
-        var view = Plain(bgShaker, "BoardView", Vector3.Zero);
-        var boardNode = Plain(view, "Board", new Vector3(0f, Top, 0f));
-        boardNode.Transform.LocalScale = new Vector3(BoardScale.WorldPerLocal, BoardScale.WorldPerLocal, 1f);
+        var view = Plain(bgShaker, "BoardView", new Vector3(0f, Top, 0f));
+        view.Transform.LocalScale = new Vector3(BoardScale.WorldPerLocal, BoardScale.WorldPerLocal, 1f);
+        var boardNode = Plain(view, "Board", Vector3.Zero);
         var board = boardNode.AddComponent<BubbleBoard>();
         board.BubbleGrid = form.bubbleGrid;
         board.bgShaker = bgShaker.Transform;
-        board.boardShaker = view.Transform;
+        board.boardShaker = boardNode.Transform;
+        var half = 11 * BubbleGridCell.Radius;
+        var bottom = (ViewBottom - Top) / BoardScale.WorldPerLocal;
         board.ViewContainerCorners = new[]
         {
-            new Vector3(-HalfWidth, ViewBottom, 0f), new Vector3(-HalfWidth, Top, 0f),
-            new Vector3(HalfWidth, Top, 0f), new Vector3(HalfWidth, ViewBottom, 0f),
+            new Vector3(-half, bottom, 0f), new Vector3(-half, 0f, 0f), new Vector3(half, 0f, 0f), new Vector3(half, bottom, 0f),
         };
+        board.RecycleLinePosY = RecycleY;
         form.bubbleGrid.ScreenTopLineY = Top;
 
         board.broders[0] = Edge(world, "WallLeft", BubbleGrid.LayerLeftWallId, new Vector2(-HalfWidth, -20f), new Vector2(-HalfWidth, Top), "board/wall");
@@ -125,7 +134,7 @@ public static class UIGameTemplate
         controller.TargetPreviewHelper = preview;
         form.ShooterController = controller;
 
-        // Four jars at the bottom catch the falling balls; their rims are edge colliders.
+        // Four jars at the bottom score the falling balls; their rims are edge colliders.
         var jars = new Transform?[4];
         var triggers = new GameObject?[4];
         var edges = new GameObject?[4];
@@ -140,8 +149,13 @@ public static class UIGameTemplate
             var box = trigger.AddComponent<BoxCollider2D>();
             box.Size = new Vector2(1.5f, 0.6f);
             box.IsTrigger = true;
+            var jarTrigger = trigger.AddComponent<Board.Scoring.BubbleJarScoreTrigger>();
+            jarTrigger.jarId = i + 1;
+            jarTrigger.score = JarScores[i];
+            jarTrigger.uiGame = form;
             var edge = Plain(jar, "Edge", Vector3.Zero);
-            edge.AddComponent<EdgeCollider2D>().Points = [new Vector2(-0.8f, 0.55f), new Vector2(-0.8f, -0.5f), new Vector2(0.8f, -0.5f), new Vector2(0.8f, 0.55f)];
+            // The rims part the jars; balls fall through a jar's mouth down to the recycle line.
+            edge.AddComponent<EdgeCollider2D>().Points = [new Vector2(-0.85f, 0.55f), new Vector2(-0.85f, -0.6f)];
             Sprite(Plain(jar, "Rim", new Vector3(0f, 0.5f, 0f)), "board/jar/rim", new Vector2(1.7f, 0.25f));
             jars[i] = jar.Transform;
             triggers[i] = trigger;
@@ -157,6 +171,8 @@ public static class UIGameTemplate
             bee.Tag = "Bee";
             bee.SetActive(false);
         }
+
+        return world;
     }
 
     private static void BuildHud(GameObject root, UIGame form)

@@ -47,6 +47,7 @@ public sealed class PelmoraApp : IDisposable
         }
 
         FormTemplates.RegisterAll(Loop.Resources);
+        UIGameTemplate.RegisterAll(Loop.Resources);
         HudTemplates.RegisterAll(Loop.Resources);
         HudTemplates.AddEntityGroups(Host.Root.GetComponent<Framework.Components.EntityComponent>()!);
 
