@@ -45,7 +45,12 @@ public class ScoreBarTests
         Assert.Equal(1, bar.Star);
         Assert.True(bar.StarCollects[0]!.Running);
         Assert.False(Lit(bar, 0));
-        rig.Seconds(2.6);
+        rig.Seconds(2.35);
+        var flight = bar.StarCollects[0]!.Transform.Position;
+        var mark = bar.stars[0]!.Transform.Position;
+        Assert.Equal(mark.X, flight.X, 1);
+        Assert.Equal(mark.Y, flight.Y, 1);
+        rig.Seconds(0.25);
         Assert.True(Lit(bar, 0));
         Assert.False(Lit(bar, 1));
         Assert.False(bar.StarCollects[0]!.Running);

@@ -10,7 +10,8 @@ public sealed class UIBoosterDataLoader : UGuiComponent
     public override void OnInit()
     {
         base.OnInit();
-        m_UiBoosterSelectors = GameObject.GetComponentsInChildren<UIBoosterSelector>(false).ToArray();
+        // Selectors switched on in the template, whether or not the group itself is showing yet.
+        m_UiBoosterSelectors = GameObject.GetComponentsInChildren<UIBoosterSelector>(true).Where(s => s.GameObject.ActiveSelf).ToArray();
     }
 
     /// <summary>Unlocks, counts and frees each selector for the level.</summary>

@@ -94,6 +94,7 @@ public sealed class UIBoosterLockTipToggle : Component
             if (tips is not null)
             {
                 tips.LocalScale = target;
+                tips.GameObject.SetActive(m_IsOn);
             }
 
             return;
@@ -115,7 +116,9 @@ public sealed class UIBoosterLockTipToggle : Component
             tips.GameObject.SetActive(true);
         }
 
-        twScale = tips.TweenScale(target, scaleDuration);
+        // A hidden tip is also switched off, so nothing of it (its text included) is drawn or hit.
+        var tip = tips;
+        twScale = m_IsOn ? tips.TweenScale(target, scaleDuration) : tips.TweenScale(target, scaleDuration).OnComplete(() => tip.GameObject.SetActive(false));
     }
 
     /// <summary>Stops and forgets a playing scale tween.</summary>

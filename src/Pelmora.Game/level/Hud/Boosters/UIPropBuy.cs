@@ -148,6 +148,10 @@ public sealed class UIPropBuy : UIPopupForm
 
         var copy = boosterPrefab.Instantiate(BoosterObjectContainer ?? Transform, GameObject.Scene);
         copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        if (copy.GetComponent<Pelmora.Engine.UI.RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = new System.Numerics.Vector2(System.Numerics.Vector3.Zero.X, System.Numerics.Vector3.Zero.Y);
+        }
         copy.SetActive(true);
         objBooster = copy;
     }

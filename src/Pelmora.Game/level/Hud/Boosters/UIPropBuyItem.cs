@@ -50,6 +50,10 @@ public sealed class UIPropBuyItem : Component
 
         var copy = boosterPrefab.Instantiate(BoosterContainer ?? Transform, GameObject.Scene);
         copy.Transform.LocalPosition = BoosterCopyPosition;
+        if (copy.GetComponent<Pelmora.Engine.UI.RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = new System.Numerics.Vector2(BoosterCopyPosition.X, BoosterCopyPosition.Y);
+        }
         if (copy.GetComponent<AnimatorComponent>() is { } animator)
         {
             animator.Enabled = false;

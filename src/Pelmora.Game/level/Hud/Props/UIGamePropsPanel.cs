@@ -72,9 +72,13 @@ public sealed class UIGamePropsPanel : UGuiComponent
         }
 
         m_Built = true;
-        foreach (var button in GameObject.GetComponentsInChildren<UIGamePropButton>(false))
+        // Buttons switched on in the template, whether or not the panel itself is showing yet.
+        foreach (var button in GameObject.GetComponentsInChildren<UIGamePropButton>(true))
         {
-            m_PropButtons.TryAdd(button.PropId, button);
+            if (button.GameObject.ActiveSelf)
+            {
+                m_PropButtons.TryAdd(button.PropId, button);
+            }
         }
     }
 }

@@ -23,6 +23,9 @@ public static class HudTemplates
     /// <summary>Pack sizes offered by the prop-buy popup, as in the price table.</summary>
     public static readonly int[] PackSizes = { 1, 3, 5 };
 
+    /// <summary>The jar score's object template, for the level screen to copy once per collected jar.</summary>
+    public static readonly ObjectTemplate JarScoreTemplate = new("JarScore", BuildJarScore);
+
     /// <summary>Sorting steps the sprite texts stand above their form's canvas.</summary>
     public const int TextSortingDepth = 50;
 
@@ -35,7 +38,7 @@ public static class HudTemplates
         FormTemplates.Register(resources, UIFormID.UIBoosterUnlocked, BuildBoosterUnlocked);
         resources.RegisterTemplate(EntityExtension.AssetPathComboText, BuildComboText);
         resources.RegisterTemplate(EntityExtension.AssetPathEliminateScore, BuildEliminateScore);
-        resources.RegisterTemplate(JarScoreAsset, BuildJarScore);
+        resources.RegisterTemplate(JarScoreAsset, JarScoreTemplate);
         EntityExtension.ComboTextLogic = typeof(UIComboText);
         EntityExtension.EliminateScoreLogic = typeof(UIEliminateScore);
     }
@@ -187,16 +190,16 @@ public static class HudTemplates
 
     private static void BuildJarScore(GameObject root)
     {
-        root.AddComponent<RectTransform>().SizeDelta = new Vector2(300f, 120f);
+        // A plain node at the root, so the level screen places each copy by its local position.
         root.AddComponent<AnimatorComponent>().Controller = HudAnimations.JarScore;
         var jar = root.AddComponent<UIJarScore>();
         jar.m_Animator = root.GetComponent<AnimatorComponent>();
-        var content = UiKit.Node(root, "Content", Vector2.Zero, new Vector2(300f, 120f));
+        var content = UiKit.Node(root, "Content", Vector2.Zero, new Vector2(400f, 150f));
         var label = content.AddComponent<ImageLabel>();
         var slots = new Image?[4];
         for (var i = 0; i < slots.Length; i++)
         {
-            var slot = UiKit.Node(content, "Char" + i.ToString(CultureInfo.InvariantCulture), new Vector2((i - 1.5f) * 56f, 0f), new Vector2(64f, 88f));
+            var slot = UiKit.Node(content, "Char" + i.ToString(CultureInfo.InvariantCulture), new Vector2((i - 1.5f) * 84f, 0f), new Vector2(96f, 132f));
             slots[i] = UiKit.Image(slot, null, new Vector4(1f, 0.9f, 0.4f, 1f));
         }
 

@@ -138,14 +138,15 @@ public static class HudWidgets
     {
         var hp = UiKit.Node(parent, "HPBar", position, new Vector2(620f, 70f)).AddComponent<UIGameHPBar>();
         var root = hp.GameObject;
-        var shadowNode = UiKit.Node(root, "Shadow", Vector2.Zero, new Vector2(580f, 40f));
-        var shadow = UiKit.Image(shadowNode, "ui/bar/fill", new Vector4(1f, 0.35f, 0.3f, 0.8f));
+        // Flat fills: the colour table tints them, which a painted fill would darken.
+        hp.slider = Bar(root, "Bar", Vector2.Zero, new Vector2(620f, 70f), null, UIGameHPBar.GetHPColor(1f), out var fill);
+        var area = fill.GameObject.Transform.Parent!.GameObject;
+        var shadowNode = UiKit.Fill(area, "Shadow");
+        shadowNode.Transform.SetSiblingIndex(0);
+        var shadow = UiKit.Image(shadowNode, null, new Vector4(1f, 0.3f, 0.25f, 0.85f));
         shadow.Type = ImageType.Filled;
         shadow.FillMethod = FillMethod.Horizontal;
         hp.fillShadow = shadow;
-        hp.slider = Bar(root, "Bar", Vector2.Zero, new Vector2(620f, 70f), "ui/bar/fill", UIGameHPBar.GetHPColor(1f), out var fill);
-        // The trailing fill sits under the frame but over the empty track.
-        shadowNode.Transform.SetSiblingIndex(1);
         hp.fillImg = fill;
         hp.objFill = fill.GameObject;
         var flash = UiKit.Node(root, "Flash", Vector2.Zero, Vector2.Zero);
@@ -325,7 +326,7 @@ public static class HudWidgets
         return toggle;
     }
 
-    private static Slider Bar(GameObject parent, string name, Vector2 position, Vector2 size, string fillSprite, Vector4 fillColor, out Image fill)
+    private static Slider Bar(GameObject parent, string name, Vector2 position, Vector2 size, string? fillSprite, Vector4 fillColor, out Image fill)
     {
         var node = UiKit.Node(parent, name, position, size);
         UiKit.Image(node, "ui/bar/frame", new Vector4(0.25f, 0.14f, 0.36f, 0.9f));
