@@ -95,7 +95,7 @@ internal sealed class LevelWorld : IDisposable
             }
         }
 
-        Assert.True(best is not null, "no direction lands");
+        Assert.True(best is not null, $"no direction lands ({grid.GetBubbleCount()} bubbles, the bullet at {from}, the board at {Game.bubbleBoard!.Transform.Position}, layers {string.Join(",", grid.GetAllBubbles().Select(b => b.GameObject.Layer + (b.GetComponentInChildren<Pelmora.Engine.Physics.Collider2D>() is { } c ? (c.Enabled ? "+" : "-") + c.GameObject.Layer : "?")))})");
         Assert.True(Shooter.Shoot(best!.Value.Dir), "the shot was refused");
         return best.Value.Cell;
     }
