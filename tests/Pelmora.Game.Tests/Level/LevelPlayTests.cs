@@ -156,4 +156,60 @@ public class LevelPlayTests
         world.PlayToWin();
         Assert.Equal(lives, world.Account.Data.Life);
     }
+
+    [Fact]
+    public void WithoutALifeNothingIsChargedSoNothingComesBack()
+    {
+        using var world = new LevelWorld();
+        world.Account.Data!.Life = 0;
+        world.OpenLevelOne();
+        Assert.Equal(0, world.Game.gameStateData.CostLife);
+
+        world.Screen.GoToLevelMap(false);
+        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIGame), 15, "the level screen to close");
+        Assert.Equal(0, world.Account.Data.Life);
+    }
+
+    [Fact]
+    public void AfterAVideoRevivalTheNextLossOffersCoinsOnlyAndShowsNoVideo()
+    {
+        using var world = new LevelWorld();
+        var videos = new List<RewardVideoEvent.RewardVideoEventType>();
+        EventHandler<Framework.Events.GameEventArgs> onVideo = (_, e) => videos.Add(((RewardVideoEvent)e).EventType);
+        GameEntry.Event.Subscribe(RewardVideoEvent.EventId, onVideo);
+        world.OpenLevelOne();
+        world.PlayToLoss();
+        world.App.RunUntil(() => world.App.Form<UIGameOver>(UIFormID.UIGameOver) is { Available: true }, 10, "the fail popup");
+        world.App.Frames(1);
+        Assert.Equal(new[] { RewardVideoEvent.RewardVideoEventType.Show }, videos);
+
+        world.App.Form<UIGameOver>(UIFormID.UIGameOver)!.CloseRun(world.App.Form<UIGameOver>(UIFormID.UIGameOver)!.ContinueByVideo);
+        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIGameOver), 5, "the fail popup to close");
+        Assert.Equal(1, world.Game.gameStateData.AdRevivalCount);
+        world.PlayToLoss();
+        world.App.RunUntil(() => world.App.Form<UIGameOver>(UIFormID.UIGameOver) is { Available: true }, 10, "the second fail popup");
+        world.App.Frames(1);
+
+        var popup = world.App.Form<UIGameOver>(UIFormID.UIGameOver)!;
+        Assert.False(popup.PopupData!.AdEnabled);
+        Assert.True(popup.objOneBtnLayout!.ActiveSelf);
+        Assert.False(popup.objTwoBtnLayout!.ActiveSelf);
+        Assert.Equal(new[] { RewardVideoEvent.RewardVideoEventType.Show }, videos);
+        Assert.Equal(new[] { "Start 1", "Ready 1", "Failed 1", "Failed 1" }, world.Events);
+        GameEntry.Event.Unsubscribe(RewardVideoEvent.EventId, onVideo);
+    }
+
+    [Fact]
+    public void ALevelThatCannotBeReadEndsWithAToastOnTheWelcomeScreen()
+    {
+        using var world = new LevelWorld();
+        var lives = world.Account.Data!.Life;
+        UITransition.OpenUI(UIFormID.UIGame, new UIGame.UIGameData { level = 999 }, world.App.Form<UIWelcome>(UIFormID.UIWelcome));
+        world.App.RunUntil(() => world.App.IsOpen(UIFormID.Toast), 15, "the error toast");
+        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIGame) && world.App.IsOpen(UIFormID.UIWelcome), 15, "the welcome screen");
+
+        Assert.True(world.App.Logs.Contains(Engine.Diagnostics.LogLevel.Error, "level_999.json"));
+        Assert.Equal(lives, world.Account.Data.Life);
+        Assert.Empty(world.Events);
+    }
 }

@@ -835,6 +835,17 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             CloseGame();
         }
 
+        StartCoroutine(LeaveOnceRevealed());
+    }
+
+    // A transition still opening this screen would drop the one that leaves it.
+    private IEnumerator LeaveOnceRevealed()
+    {
+        while (UIExtension.getUiFormOpenConfig(UIFormID.Transition) is { } transition && GameEntry.UI?.HasUIForm(transition.AssetPath) == true)
+        {
+            yield return null;
+        }
+
         GoToLevelMap(true);
     }
 
