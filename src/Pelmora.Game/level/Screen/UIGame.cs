@@ -53,6 +53,9 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     /// <summary>The root of the board's world (walls, board, shooter, jars), built with the form.</summary>
     public GameObject? WorldRoot { get; private set; }
 
+    /// <summary>The camera of the board's world; the scene's main camera while the screen is open.</summary>
+    public Engine.Rendering.Camera? LevelCamera { get; set; }
+
     /// <summary>The level's grid; the board's scene object carries the board.</summary>
     public BubbleGrid bubbleGrid { get; set; } = new();
 
@@ -152,8 +155,8 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     /// <summary>The fade layer's object.</summary>
     public GameObject? objFadeCanvas { get; set; }
 
-    /// <summary>The level background.</summary>
-    public Image? gameBg { get; set; }
+    /// <summary>The level background, drawn behind the board.</summary>
+    public Engine.Rendering.SpriteRenderer? gameBg { get; set; }
 
     /// <summary>The booster set-up animation of Add5Bullet.</summary>
     public UIBoosterSetupAnimatorController? UIBooster_Add5Bullet { get; set; }
@@ -218,6 +221,11 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     {
         base.OnOpen(userData);
         WorldRoot?.SetActive(true);
+        if (LevelCamera is not null)
+        {
+            GameObject.Scene.MainCamera = LevelCamera;
+        }
+
         FormData = userData as UIGameData;
         Instance = this;
         BubbleAccelerator?.Hide();
@@ -242,6 +250,11 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
         base.OnClose(isShutdown, userData);
         WorldRoot?.SetActive(false);
+        if (LevelCamera is not null && ReferenceEquals(GameObject.Scene.MainCamera, LevelCamera))
+        {
+            GameObject.Scene.MainCamera = null;
+        }
+
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;

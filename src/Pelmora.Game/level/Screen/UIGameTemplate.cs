@@ -40,6 +40,12 @@ public static class UIGameTemplate
     /// <summary>Half the board's width in world units.</summary>
     public static readonly float HalfWidth = 11 * BubbleGridCell.Radius * BoardScale.WorldPerLocal;
 
+    /// <summary>World y the level camera looks at.</summary>
+    public const float CameraY = 0.7f;
+
+    /// <summary>Half the height the level camera shows, in world units.</summary>
+    public const float CameraSize = 7.9f;
+
     /// <summary>What each jar adds to a ball it catches, jar 1 first.</summary>
     public static readonly int[] JarScores = { 30, 10, 10, 30 };
 
@@ -62,8 +68,6 @@ public static class UIGameTemplate
         LevelServices.EnsureRegistered(Engine.Core.EngineLoop.Current?.Resources);
         UiKit.FormRoot(root);
         var form = root.AddComponent<UIGame>();
-        form.gameBg = UiKit.Image(UiKit.Fill(root, "Background"), "bg/level/0");
-        form.gameBg.PreserveAspect = false;
         BuildHud(root, form);
     }
 
@@ -73,6 +77,16 @@ public static class UIGameTemplate
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(form);
         var world = new GameObject("LevelWorld", scene);
+
+        // The board's world is drawn by its own camera; the screen's canvas lies over it.
+        var cameraNode = Plain(world, "LevelCamera", new Vector3(0f, CameraY, -10f));
+        var camera = cameraNode.AddComponent<Engine.Rendering.Camera>();
+        camera.OrthographicSize = CameraSize;
+        form.LevelCamera = camera;
+        var background = Plain(world, "Background", new Vector3(0f, CameraY, 5f));
+        Sprite(background, "bg/level/0", new Vector2(CameraSize * 2f * 9f / 16f + 0.4f, CameraSize * 2f + 0.2f));
+        form.gameBg = background.GetComponent<Engine.Rendering.SpriteRenderer>();
+        form.gameBg!.SortingOrder = -1000;
         var bgShaker = Plain(world, "BgShaker", Vector3.Zero);
         var view = Plain(bgShaker, "BoardView", new Vector3(0f, Top, 0f));
         view.Transform.LocalScale = new Vector3(BoardScale.WorldPerLocal, BoardScale.WorldPerLocal, 1f);
@@ -101,7 +115,9 @@ public static class UIGameTemplate
         var manager = Plain(world, "Level", Vector3.Zero).AddComponent<BubbleGameObjectManager>();
         board.ObjectManager = manager;
 
+        // The shooter works in the board's local units, like the bullets it holds.
         var shooterNode = Plain(world, "Shooter", new Vector3(LauncherPosition, 0f));
+        shooterNode.Transform.LocalScale = new Vector3(BoardScale.WorldPerLocal, BoardScale.WorldPerLocal, 1f);
         for (var i = 0; i < 3; i++)
         {
             BuildLauncher(shooterNode, i);
@@ -141,7 +157,7 @@ public static class UIGameTemplate
         for (var i = 0; i < 4; i++)
         {
             var x = -HalfWidth + HalfWidth / 4f + i * HalfWidth / 2f;
-            var jar = Plain(world, "Jar" + (i + 1), new Vector3(x, -7.4f, 0f));
+            var jar = Plain(world, "Jar" + (i + 1), new Vector3(x, -6.75f, 0f));
             jar.Tag = "ScoreJar";
             Sprite(jar, "board/jar", new Vector2(1.6f, 1.1f));
             var trigger = Plain(jar, "Trigger", Vector3.Zero);
@@ -245,12 +261,12 @@ public static class UIGameTemplate
 
     private static void BuildLauncher(GameObject shooter, int i)
     {
-        var slot = Plain(shooter, "Launcher" + i, new Vector3(-1.3f * i, -0.35f * i, 0f));
+        var slot = Plain(shooter, "Launcher" + i, new Vector3(-260f * i, -70f * i, 0f));
         var launcher = slot.AddComponent<BubbleLauncher>();
         launcher.m_Size = i == 0 ? 1f : 0.8f;
-        Sprite(Plain(slot, "Base", new Vector3(0f, -0.2f, 0f)), "board/launcher", new Vector2(0.9f, 0.5f));
+        Sprite(Plain(slot, "Base", new Vector3(0f, -40f, 0f)), "board/launcher", new Vector2(180f, 100f));
         var halo = Plain(slot, "Halo", Vector3.Zero);
-        Sprite(halo, "board/landing", new Vector2(0.78f, 0.78f));
+        Sprite(halo, "board/landing", new Vector2(156f, 156f));
         halo.SetActive(false);
         launcher.objHalo = halo;
         foreach (var color in Enum.GetValues<BubbleBallColor>().Where(GameEnums.IsPlainColor))
