@@ -43,6 +43,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     public const int UnlimitedPropCount = int.MaxValue;
 
     private readonly HashSet<GameBase> _endedGames = new();
+    private EventHandler<GameEventArgs>? _onCombo;
     private bool _uiReady;
     private bool _isGameInited;
     private UIHomeFormData? m_HomeFormData;
@@ -73,6 +74,12 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
     /// <summary>The upper layer; board effects place their masks there.</summary>
     public Transform? UpCanvas { get; set; }
+
+    /// <summary>The bonus bees.</summary>
+    public UIGameBeeController? BeeController { get; set; }
+
+    /// <summary>Stops taps on the board while it scrolls in; a tap speeds the scroll up.</summary>
+    public GameObject? InputBlocker { get; set; }
 
     /// <summary>The touch and aim controller.</summary>
     public PelmoraController? ShooterController { get; set; }
@@ -227,6 +234,8 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         FormData = userData as UIGameData;
+        _onCombo ??= OnGameCombo;
+        GameEntry.Event?.Subscribe(Board.Events.GameComboEvent.EventId, _onCombo);
         Instance = this;
         BubbleAccelerator?.Hide();
         if (FormData is null)
@@ -242,6 +251,11 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     /// <inheritdoc />
     protected override void OnClose(bool isShutdown, object? userData)
     {
+        if (_onCombo is not null)
+        {
+            GameEntry.Event?.Unsubscribe(Board.Events.GameComboEvent.EventId, _onCombo);
+        }
+
         if (currentGame is { } game)
         {
             FireGiveUp(game);
@@ -362,6 +376,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
         ShowScore(0);
         PropsPanel?.UpdateLevel(currentLevel);
+        BeeController?.GameObject.SetActive(BeesEnabled);
         if (ShooterController is not null)
         {
             ShooterController.CurrentGame = game;
@@ -534,6 +549,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         _endedGames.Remove(game);
         currentGame = null;
         ShooterController?.Reset();
+        BeeController?.ClearBees();
         bubbleGrid.Clear();
         m_MissionTargetCounter?.Reset();
         _isGameInited = false;
@@ -815,6 +831,26 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         GameEntry.Sound?.StopBgMusic();
         OpenPopupForm(UIFormID.UIGameOver, data);
     }
+
+    // Bees come from the remote bee level on: a combo flies one in (or upgrades one), a miss sends one away.
+    private void OnGameCombo(object? sender, GameEventArgs e)
+    {
+        if (e is not Board.Events.GameComboEvent combo || BeeController is not { } bees || !BeesEnabled)
+        {
+            return;
+        }
+
+        if (combo.comboCount <= 0)
+        {
+            bees.RemoveBee();
+        }
+        else if (!bees.AddBee())
+        {
+            bees.UpgradeBee();
+        }
+    }
+
+    private bool BeesEnabled => Constant.Game.GetBeeEnableLevel() is var level && level != -1 && currentLevel >= level;
 
     // Only a game that has not already ended as passed or failed is given up.
     private void FireGiveUp(GameBase game)

@@ -181,11 +181,39 @@ public static class UIGameTemplate
         form.jarTrans = jars;
         form.bubbleJarScoreTriggers = triggers;
         form.scoreJarEdges = edges;
+        // Bonus bees wait beside the launchers; a combo flies them in (when the remote bee level allows).
+        var beeRow = Plain(world, "Bees", Vector3.Zero);
+        var bees = new Board.Scoring.ScoreBee?[3];
         for (var i = 0; i < 3; i++)
         {
-            var bee = Plain(world, "Bee" + (i + 1), new Vector3(-2.6f + i * 0.6f, -4.4f, 0f));
+            var bee = Plain(beeRow, "Bee" + (i + 1), new Vector3(2.2f + i * 0.45f, -4.3f, 0f));
             bee.Tag = "Bee";
-            bee.SetActive(false);
+            var skins = new GameObject?[3];
+            string[] colours = { "bubble/green", "bubble/purple", "bubble/orange" };
+            for (var k = 0; k < 3; k++)
+            {
+                skins[k] = Plain(bee, "Skin" + k, Vector3.Zero);
+                Sprite(skins[k]!, colours[k], new Vector2(0.36f, 0.36f));
+            }
+
+            var beeCollider = bee.AddComponent<CircleCollider2D>();
+            beeCollider.Radius = 0.2f;
+            beeCollider.IsTrigger = true;
+            Plain(bee, "Animator", Vector3.Zero).AddComponent<Board.Scoring.ScoreBeeAnimatorController>();
+            var scoreBee = bee.AddComponent<Board.Scoring.ScoreBee>();
+            scoreBee.objGreenBee = skins[0];
+            scoreBee.objPurpleBee = skins[1];
+            scoreBee.objYellowBee = skins[2];
+            bees[i] = scoreBee;
+        }
+
+        var beeController = beeRow.AddComponent<UIGameBeeController>();
+        beeController.m_Bees = bees;
+        form.BeeController = beeController;
+        if (form.InputBlocker is { } blocker)
+        {
+            board.objBlockMask = blocker;
+            board.m_BlockButton = blocker.GetComponent<Button>();
         }
 
         return world;
@@ -213,7 +241,9 @@ public static class UIGameTemplate
 
         var blocker = UiKit.Fill(root, "InputBlocker");
         UiKit.Image(blocker, null, new Vector4(0f, 0f, 0f, 0f), raycast: true);
+        blocker.AddComponent<Button>();
         blocker.SetActive(false);
+        form.InputBlocker = blocker;
 
         form.UIBooster_Add5Bullet = BoosterSetup(root, "BoosterAdd5Bullet", "icon/plus");
         form.UIBooster_SuperShooter = BoosterSetup(root, "BoosterSuperShooter", "board/launcher");
