@@ -212,4 +212,20 @@ public class LevelPlayTests
         Assert.Equal(lives, world.Account.Data.Life);
         Assert.Empty(world.Events);
     }
+
+    [Fact]
+    public void ALossAfterAReplayKeepsTheHeldWinForTheHomeScreen()
+    {
+        using var world = new LevelWorld().OpenLevelOne();
+        world.PlayToWin();
+        var won = world.Screen.HomeFormData!;
+
+        world.Screen.RestartGame(null);
+        world.WaitPlaying();
+        world.PlayToLoss();
+        world.App.RunUntil(() => world.App.IsOpen(UIFormID.UIGameOver), 10, "the fail popup");
+
+        Assert.Same(won, world.Screen.HomeFormData);
+        Assert.True(world.Screen.HomeFormData!.Passed);
+    }
 }
