@@ -23,6 +23,9 @@ internal abstract class TweenCore
     internal bool Started;
     internal bool Nested;
 
+    // In its pool, waiting to be reused.
+    internal bool Pooled;
+
     internal object? Id;
     internal object? Target;
     internal float Delay;

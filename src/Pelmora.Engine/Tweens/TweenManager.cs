@@ -232,6 +232,7 @@ public sealed class TweenManager : IFrameSystem
     {
         var core = _sequencePool.Count > 0 ? (SequenceCore)_sequencePool.Pop() : new SequenceCore { Pool = _sequencePool, Manager = this };
         core.Ease = Ease.Linear;
+        core.Pooled = false;
         _active.Add(core);
         return new Sequence(core);
     }
@@ -309,6 +310,7 @@ public sealed class TweenManager : IFrameSystem
         core.EndedCompleted = core.Completed;
         core.Version++;
         core.ResetForPool();
+        core.Pooled = true;
         core.Pool.Push(core);
     }
 
@@ -342,9 +344,11 @@ public sealed class TweenManager : IFrameSystem
         for (var read = 0; read < _active.Count; read++)
         {
             var core = _active[read];
-            if (core.Nested)
+            // Owned by its sequence from now on and recycled with it; a child recycled with a sequence
+            // killed before this pass reached the child must leave the list too, or the pool and the
+            // list would share it.
+            if (core.Nested || core.Pooled)
             {
-                // Owned by its sequence from now on; recycled with it.
                 continue;
             }
 
@@ -428,6 +432,7 @@ public sealed class TweenManager : IFrameSystem
             core.Ease = Ease.Linear;
         }
 
+        core.Pooled = false;
         _active.Add(core);
         return new Tween(core);
     }

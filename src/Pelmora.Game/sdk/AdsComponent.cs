@@ -38,6 +38,13 @@ public sealed class AdsComponent : Component
         _bannerShowed = true;
     }
 
+    /// <summary>Plays a rewarded video; without an ad network none is watched, so the callback hears false at once.</summary>
+    public void PlayRewardVideo(Action<bool>? callback)
+    {
+        TovinLog.Debug("AdsComponent PlayRewardVideo: no ad network");
+        callback?.Invoke(false);
+    }
+
     /// <summary>Hides the banner after 0.5 s unless a show comes first; a new call restarts the wait.</summary>
     public void HideBanner()
     {

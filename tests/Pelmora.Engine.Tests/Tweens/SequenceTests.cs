@@ -32,6 +32,24 @@ public class SequenceTests
     }
 
     [Fact]
+    public void ASequenceKilledInTheFrameItWasMadeGivesItsChildrenBackOnce()
+    {
+        var first = _manager.Sequence().Append(Step("a", 0.5f)).Append(Step("b", 0.5f));
+        first.Kill();
+        Run(Step32);
+
+        // The children's cores come back for new tweens; each must run once a frame, and end once.
+        Step("c", 0.5f);
+        Step("d", 0.5f);
+        Run(1f);
+        var sequence = _manager.Sequence().Append(Step("e", 0.25f)).Append(Step("f", 0.25f));
+        Run(1f);
+
+        Assert.Equal(new[] { "c@0.53125", "d@0.53125", "e@1.28125", "f@1.53125" }, _log);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
     public void ItemsRunAtTheirPlacesAndCallbacksInTimelineOrder()
     {
         var sequence = _manager.Sequence()

@@ -9,7 +9,7 @@ namespace Pelmora.Game.Tests.Screens;
 public class ScreenFlowTests
 {
     [Fact]
-    public void PlayForANewPlayerGoesThroughTheTransitionAndRecoversToTheWelcomeScreenWithoutALevelScreen()
+    public void PlayForANewPlayerGoesThroughTheTransitionIntoLevelOne()
     {
         using var world = new AppWorld();
         var welcome = world.StartToWelcome();
@@ -18,12 +18,11 @@ public class ScreenFlowTests
         world.Frames(1);
         Assert.True(world.IsOpen(UIFormID.Transition));
 
-        // Fades, the failed open and the recovery take well under the transition's 10 s.
-        world.RunUntil(() => !world.IsOpen(UIFormID.Transition) && world.IsOpen(UIFormID.UIWelcome), 3, "the recovery");
+        // Fades and the open take well under the transition's 10 s; the level screen is told when it is revealed.
+        world.RunUntil(() => !world.IsOpen(UIFormID.Transition) && world.Form<UIGame>(UIFormID.UIGame) is { Ready: true }, 3, "the level screen");
 
-        Assert.True(world.Logs.Contains(LogLevel.Error, "UIGame.prefab"));
-        Assert.True(world.Logs.Contains(LogLevel.Error, "transition's target UIGame could not be opened"));
-        Assert.True(world.Form<UIWelcome>(UIFormID.UIWelcome)!.Available);
+        Assert.False(world.IsOpen(UIFormID.UIWelcome));
+        Assert.Equal(1, world.Form<UIGame>(UIFormID.UIGame)!.CurrentLevel);
         Assert.Equal(0f, UITransition.Instance!.imgMask!.Alpha);
     }
 

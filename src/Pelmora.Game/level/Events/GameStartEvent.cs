@@ -15,14 +15,22 @@ public sealed class GameStartEvent : GameEventArgs
     /// <summary>The level number.</summary>
     public int Level { get; private set; }
 
-    /// <summary>Takes an event from the pool for the level.</summary>
-    public static GameStartEvent Create(int level)
+    /// <summary>The level game that started.</summary>
+    public GameBase? Game { get; private set; }
+
+    /// <summary>Takes an event from the pool for the level and its game.</summary>
+    public static GameStartEvent Create(int level, GameBase? currentGame = null)
     {
         var e = ReferencePool.Acquire<GameStartEvent>();
         e.Level = level;
+        e.Game = currentGame;
         return e;
     }
 
     /// <inheritdoc />
-    public override void Clear() => Level = 0;
+    public override void Clear()
+    {
+        Level = 0;
+        Game = null;
+    }
 }

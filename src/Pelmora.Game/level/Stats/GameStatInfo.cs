@@ -1,3 +1,5 @@
+using Pelmora.Board.Bubbles;
+
 namespace Pelmora;
 
 /// <summary>The statistics of one level: what was burst, removed, dropped and rescued, by key.</summary>
@@ -17,6 +19,18 @@ public sealed class GameStatInfo
 
     /// <summary>Freed caged pets by pet id.</summary>
     public CounterDictionary<int> CollectCounter { get; } = new();
+
+    /// <summary>Counts an eliminated bubble: by colour when it is a plain coloured one, always by kind.</summary>
+    public void AddEliminateBubble(BubbleBall bubbleBall)
+    {
+        ArgumentNullException.ThrowIfNull(bubbleBall);
+        if (bubbleBall is BubbleCommon)
+        {
+            ColorBubbleEliminateCounter.AddCount(bubbleBall.MainColor, 1);
+        }
+
+        BubbleTypeEliminateCounter.AddCount(bubbleBall.BubbleType, 1);
+    }
 
     /// <summary>The five counters, labelled.</summary>
     public override string ToString() =>

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Pelmora.Engine.Animation;
+using Pelmora.Engine.Resources;
+using Pelmora.Engine.SceneGraph;
+using Pelmora.Engine.UI;
+
+namespace Pelmora;
+
+/// <summary>One offer of the prop-buy popup: a pack size, its price and its picture.</summary>
+public sealed class UIPropBuyItem : Component
+{
+    /// <summary>Where a copy of a booster's object template sits in the offer.</summary>
+    public static readonly Vector3 BoosterCopyPosition = new(75f, 0f, 0f);
+
+    /// <summary>The pack size.</summary>
+    public int num { get; set; }
+
+    /// <summary>The price.</summary>
+    public Text? txtPrice { get; set; }
+
+    /// <summary>Where a copy of the booster's object template is placed.</summary>
+    public Transform? BoosterContainer { get; set; }
+
+    /// <summary>The current copy, or none.</summary>
+    public GameObject? objBooster { get; private set; }
+
+    /// <summary>The picture when a sprite is used.</summary>
+    public Image? boosterImage { get; set; }
+
+    /// <summary>Shows the booster as a sprite.</summary>
+    public void ShowBooster(Sprite? sprite)
+    {
+        DestroyBooster();
+        if (boosterImage is not null)
+        {
+            boosterImage.Sprite = sprite;
+            boosterImage.GameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Shows the booster as a still copy of its object template (none without one).</summary>
+    public void ShowBooster(ObjectTemplate? boosterPrefab)
+    {
+        DestroyBooster();
+        boosterImage?.GameObject.SetActive(false);
+        if (boosterPrefab is null)
+        {
+            return;
+        }
+
+        var copy = boosterPrefab.Instantiate(BoosterContainer ?? Transform, GameObject.Scene);
+        copy.Transform.LocalPosition = BoosterCopyPosition;
+        if (copy.GetComponent<Pelmora.Engine.UI.RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = new System.Numerics.Vector2(BoosterCopyPosition.X, BoosterCopyPosition.Y);
+        }
+        if (copy.GetComponent<AnimatorComponent>() is { } animator)
+        {
+            animator.Enabled = false;
+        }
+
+        copy.SetActive(true);
+        objBooster = copy;
+    }
+
+    /// <summary>Destroys the copy.</summary>
+    public void DestroyBooster()
+    {
+        if (objBooster is not null)
+        {
+            Destroy(objBooster);
+            objBooster = null;
+        }
+    }
+}

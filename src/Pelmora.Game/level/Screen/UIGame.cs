@@ -1,0 +1,919 @@
+using System.Collections;
+using System.Numerics;
+using Pelmora.Board.Aim;
+using Pelmora.Board.Bubbles;
+using Pelmora.Board.Grid;
+using Pelmora.Board.LevelData;
+using Pelmora.Board.Shooter;
+using Pelmora.Engine.Core;
+using Pelmora.Engine.Diagnostics;
+using Pelmora.Engine.Resources;
+using Pelmora.Engine.SceneGraph;
+using Pelmora.Engine.UI;
+using Pelmora.Framework.Events;
+using Pelmora.Framework.Resources;
+using Tovin;
+
+namespace Pelmora;
+
+/// <summary>
+/// The level screen: loads the level file, adds the level game, takes a life, sets the HUD up and
+/// starts the game; drives it once a frame, answers its <see cref="UIGameInterface"/> calls and
+/// runs the flows around play: pause, restart, continue, the endings with their popups, the
+/// interstitial gates and the way home with the level's result.
+/// </summary>
+public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionListenerInterface, UIGamePropUserInterface, Board.Scoring.IScoreJarHost
+{
+    /// <summary>Bullets a coin continue adds.</summary>
+    public const int ContinueByCoinBullets = 5;
+
+    /// <summary>Bullets a video continue adds.</summary>
+    public const int ContinueByVideoBullets = 3;
+
+    /// <summary>Music of a normal level.</summary>
+    public const int NormalLevelMusic = 111;
+
+    /// <summary>Music of a boss level.</summary>
+    public const int BossLevelMusic = 112;
+
+    /// <summary>Sound of the bullet warning.</summary>
+    public const int BulletWarningSound = 218;
+
+    /// <summary>The props panel's count for a prop on its unlock level: nothing is taken from the account.</summary>
+    public const int UnlimitedPropCount = int.MaxValue;
+
+    private readonly HashSet<GameBase> _endedGames = new();
+    private EventHandler<GameEventArgs>? _onCombo;
+    private bool _uiReady;
+    private bool _isGameInited;
+    private UIHomeFormData? m_HomeFormData;
+
+    /// <summary>The open level screen, or none.</summary>
+    public static UIGame? Instance { get; private set; }
+
+    /// <summary>The root of the board's world (walls, board, shooter, jars), built with the form.</summary>
+    public GameObject? WorldRoot { get; private set; }
+
+    /// <summary>The camera of the board's world; the scene's main camera while the screen is open.</summary>
+    public Engine.Rendering.Camera? LevelCamera { get; set; }
+
+    /// <summary>The level's grid; the board's scene object carries the board.</summary>
+    public BubbleGrid bubbleGrid { get; set; } = new();
+
+    /// <summary>The level being played; kept for a restart.</summary>
+    public BubbleLevelConfig? currentLevelConfig { get; private set; }
+
+    /// <summary>The aim line.</summary>
+    public ShootTrackHelperLine? shootLine { get; set; }
+
+    /// <summary>The speed-up button of the win phase.</summary>
+    public UIGameBubbleAccelerator? BubbleAccelerator { get; set; }
+
+    /// <summary>The container of falling balls.</summary>
+    public Transform? gravityArea { get; set; }
+
+    /// <summary>The upper layer; board effects place their masks there.</summary>
+    public Transform? UpCanvas { get; set; }
+
+    /// <summary>The bonus bees.</summary>
+    public UIGameBeeController? BeeController { get; set; }
+
+    /// <summary>Stops taps on the board while it scrolls in; a tap speeds the scroll up.</summary>
+    public GameObject? InputBlocker { get; set; }
+
+    /// <summary>The touch and aim controller.</summary>
+    public PelmoraController? ShooterController { get; set; }
+
+    /// <summary>The score jars' edge objects, in jar id order.</summary>
+    public GameObject?[] scoreJarEdges { get; set; } = Array.Empty<GameObject?>();
+
+    /// <summary>The score jars' trigger objects, in jar id order.</summary>
+    public GameObject?[] bubbleJarScoreTriggers { get; set; } = Array.Empty<GameObject?>();
+
+    /// <summary>The level being played; -1 before the first level.</summary>
+    public int currentLevel { get; private set; } = -1;
+
+    /// <summary>The level game; none between games.</summary>
+    public GameBase? currentGame { get; private set; }
+
+    /// <summary>The level being played.</summary>
+    public int CurrentLevel => currentLevel;
+
+    /// <inheritdoc />
+    Board.Scoring.IBubbleEliminateScoreSource? Board.Scoring.IScoreJarHost.currentGame => currentGame;
+
+    /// <summary>The level game.</summary>
+    public GameBase? CurrentGame => currentGame;
+
+    /// <summary>The data the form was opened with.</summary>
+    public new UIGameData? FormData { get; private set; }
+
+    /// <summary>The level game has created its bubbles.</summary>
+    public bool IsGameInited => _isGameInited;
+
+    /// <summary>Parent of the bubbles' score popups.</summary>
+    public Transform? mScoreContainer { get; set; }
+
+    /// <summary>Parent of the combo texts.</summary>
+    public Transform? uiMiddleContainer { get; set; }
+
+    /// <summary>Goal display of normal levels.</summary>
+    public GameObject? objTaskTargetNormal { get; set; }
+
+    /// <summary>Goal display of boss levels.</summary>
+    public GameObject? objTaskTargetBoss { get; set; }
+
+    /// <summary>Score and stars.</summary>
+    public UIGameScoreBar? scoreBar { get; set; }
+
+    /// <summary>The goal counter.</summary>
+    public UIMissionTargetCounter? m_MissionTargetCounter { get; set; }
+
+    /// <summary>The goal banner at the start.</summary>
+    public UILevelMissionReady? m_UiLevelMissionReady { get; set; }
+
+    /// <summary>The in-level prop buttons.</summary>
+    public UIGamePropsPanel? PropsPanel { get; set; }
+
+    /// <summary>The panel of the loaded prop.</summary>
+    public UIGamePropUsePanel? PropUsePanel { get; set; }
+
+    /// <summary>The praise text.</summary>
+    public UIPraiseText? m_UiPraiseText { get; set; }
+
+    /// <summary>The level-complete banner's object.</summary>
+    public GameObject? objGameLevelCompleted { get; set; }
+
+    /// <summary>The level-complete banner.</summary>
+    public UILevelCompleteAnimationController? levelCompletedAnimatorController { get; set; }
+
+    /// <summary>The jars, in jar id order (id 1 first).</summary>
+    public Transform?[] jarTrans { get; set; } = Array.Empty<Transform?>();
+
+    /// <summary>Parent of the jar score texts.</summary>
+    public Transform? jarScoreContainer { get; set; }
+
+    /// <summary>The jar score text template.</summary>
+    public ObjectTemplate? jarScoreTpl { get; set; }
+
+    /// <summary>The fade layer shown when the form closes.</summary>
+    public CanvasGroup? fadeCanvas { get; set; }
+
+    /// <summary>The fade layer's object.</summary>
+    public GameObject? objFadeCanvas { get; set; }
+
+    /// <summary>The level background, drawn behind the board.</summary>
+    public Engine.Rendering.SpriteRenderer? gameBg { get; set; }
+
+    /// <summary>The booster set-up animation of Add5Bullet.</summary>
+    public UIBoosterSetupAnimatorController? UIBooster_Add5Bullet { get; set; }
+
+    /// <summary>The booster set-up animation of SuperShooter.</summary>
+    public UIBoosterSetupAnimatorController? UIBooster_SuperShooter { get; set; }
+
+    /// <summary>The booster set-up animation of ShootLineExtend.</summary>
+    public UIBoosterSetupAnimatorController? UIBooster_ShootLineExtend { get; set; }
+
+    /// <summary>The form's animator (bullet warning).</summary>
+    public Engine.Animation.AnimatorComponent? _formAnimator { get; set; }
+
+    /// <summary>The result that will go to the home screen; held from a win, a loss or the first leave.</summary>
+    public UIHomeFormData? HomeFormData => m_HomeFormData;
+
+    /// <summary>Raised when a prop button is used.</summary>
+    public event Action<BoosterPropId>? OnShowBooster;
+
+    /// <inheritdoc />
+    public override BannerPosition BannerPos => BannerPosition.Bottom;
+
+    /// <inheritdoc />
+    public override bool ignoreOpenAnimation => true;
+
+    /// <summary>True once the screen transition that opened the form has finished.</summary>
+    public bool Ready
+    {
+        get => _uiReady;
+        set => _uiReady = value;
+    }
+
+    /// <inheritdoc />
+    public Transform? GravityArea => gravityArea;
+
+    /// <inheritdoc />
+    public ShootTrackHelperLine? ShootLine => shootLine;
+
+    /// <summary>The transition's last fade is over: the intro may run.</summary>
+    public void OnTransitionComplete() => _uiReady = true;
+
+    /// <inheritdoc />
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        LevelServices.EnsureRegistered(GameObject.Scene.Loop?.Resources);
+        _formAnimator ??= GetComponent<Engine.Animation.AnimatorComponent>();
+        WorldRoot ??= UIGameTemplate.BuildWorld(GameObject.Scene, this);
+        jarScoreTpl ??= GameObject.Scene.Loop?.Resources.Load<ObjectTemplate>(HudTemplates.JarScoreAsset);
+        if (WorldRoot.GetComponentInChildren<Board.Entities.BubbleGameObjectManager>(true) is { } manager)
+        {
+            manager.uiGame = this;
+            if (Board.Bubbles.BubbleServices.Entities is { } entities && Board.Bubbles.BubbleServices.Events is { } events)
+            {
+                manager.Setup(entities, events);
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        WorldRoot?.SetActive(true);
+        if (LevelCamera is not null)
+        {
+            GameObject.Scene.MainCamera = LevelCamera;
+        }
+
+        FormData = userData as UIGameData;
+        _onCombo ??= OnGameCombo;
+        GameEntry.Event?.Subscribe(Board.Events.GameComboEvent.EventId, _onCombo);
+        Instance = this;
+        BubbleAccelerator?.Hide();
+        if (FormData is null)
+        {
+            Log.Error("The level screen opened without level data.");
+            FailLevel();
+            return;
+        }
+
+        LoadAndInitGame(FormData.level, FormData.BoosterIds);
+    }
+
+    /// <inheritdoc />
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        if (_onCombo is not null)
+        {
+            GameEntry.Event?.Unsubscribe(Board.Events.GameComboEvent.EventId, _onCombo);
+        }
+
+        if (currentGame is { } game)
+        {
+            FireGiveUp(game);
+            CloseGame();
+        }
+
+        base.OnClose(isShutdown, userData);
+        WorldRoot?.SetActive(false);
+        if (LevelCamera is not null && ReferenceEquals(GameObject.Scene.MainCamera, LevelCamera))
+        {
+            GameObject.Scene.MainCamera = null;
+        }
+
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnRecycle()
+    {
+        base.OnRecycle();
+        ShooterController?.DisableSwap();
+        m_HomeFormData = null;
+        _isGameInited = false;
+        objGameLevelCompleted?.SetActive(false);
+        ShooterController?.Reset();
+        scoreBar?.ResetScore();
+        m_MissionTargetCounter?.Reset();
+        _uiReady = false;
+        if (gameBg is not null)
+        {
+            gameBg.Sprite = null;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        currentGame?.OnUpdate(elapseSeconds, realElapseSeconds);
+    }
+
+    /// <summary>Loads the level's file (with its variant) and its background, then begins the level game; a level that cannot be read ends with an error toast and leaves.</summary>
+    public void LoadAndInitGame(int level, List<BoosterPropId>? boosterIds)
+    {
+        currentLevel = level;
+        var asset = PelmoraUtils.getLevelConfigAsset(level, Constant.Game.GetLevelConfigVariantName(level));
+        LoadBackground(level);
+        var loop = GameObject.Scene.Loop ?? EngineLoop.Current;
+        if (loop is null)
+        {
+            return;
+        }
+
+        loop.StartTask(async () =>
+        {
+            BubbleLevelConfig? config = null;
+            try
+            {
+                config = PelmoraUtils.ReadLevelConfig(asset);
+                await Task.Yield();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "Loading " + asset);
+            }
+
+            if (IsDestroyed || !ReferenceEquals(Instance, this) || currentLevel != level)
+            {
+                return;
+            }
+
+            if (config is null)
+            {
+                Log.Error("The level file {0} could not be read.", asset);
+                FailLevel();
+                return;
+            }
+
+            InitGame(config, boosterIds);
+        });
+    }
+
+    /// <summary>Begins a level game over the parsed level: music, the game, the life charge, the HUD, then the start.</summary>
+    public void InitGame(BubbleLevelConfig levelConfig, List<BoosterPropId>? boosterIds)
+    {
+        ArgumentNullException.ThrowIfNull(levelConfig);
+        var boss = levelConfig.goalType == GameGoalType.Boss;
+        GameEntry.Sound?.PlayBgMusic(boss ? BossLevelMusic : NormalLevelMusic);
+        currentLevelConfig = levelConfig;
+        SetScoreJarEnable(false);
+        if (boss)
+        {
+            // The boss game is not part of this screen yet; its levels play the normal rules.
+            Log.Warning("Level {0} is a boss level; it is played with the normal rules.", currentLevel);
+        }
+
+        objTaskTargetNormal?.SetActive(true);
+        objTaskTargetBoss?.SetActive(false);
+        var game = GameObject.AddComponent<GameNormal>();
+        game.SceneRoot = WorldRoot;
+        currentGame = game;
+        game.Init(bubbleGrid, levelConfig);
+
+        var account = GameEntry.Account;
+        if (account is not null && !account.IsInfinityLife())
+        {
+            game.gameStateData.CostLife = account.MinusLife(1) ? 1 : 0;
+        }
+
+        if (scoreBar is not null)
+        {
+            scoreBar.SetStarScores(StarScores(levelConfig.starScores));
+            scoreBar.ResetScore();
+        }
+
+        ShowScore(0);
+        PropsPanel?.UpdateLevel(currentLevel);
+        BeeController?.GameObject.SetActive(BeesEnabled);
+        if (ShooterController is not null)
+        {
+            ShooterController.CurrentGame = game;
+            ShooterController.LineExtended = Constant.Game.IsShootLineExtendDefault()
+                ? account?.IsShootLineExtendEnabled() ?? true
+                : boosterIds?.Contains(BoosterPropId.ShootLineExtend) == true;
+        }
+
+        game.onWin += () => BubbleAccelerator?.Show();
+        var config = new GameBase.GameConfig { BoosterIds = boosterIds, uiGame = this };
+        var loop = GameObject.Scene.Loop ?? EngineLoop.Current;
+        loop?.StartTask(async () =>
+        {
+            try
+            {
+                await game.StartGame(config);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "Starting level " + currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                if (ReferenceEquals(currentGame, game))
+                {
+                    FailLevel();
+                }
+            }
+        });
+        GameEntry.Event?.Fire(this, GameStartEvent.Create(currentLevel, game));
+    }
+
+    /// <summary>The star thresholds: exactly three ascending values; extra values are ignored, anything else gives none.</summary>
+    public static int[] StarScores(int[]? scores)
+    {
+        if (scores is null || scores.Length < 3 || scores[0] <= 0 || scores[1] <= scores[0] || scores[2] <= scores[1])
+        {
+            Log.Error("The level's star scores are not three ascending values: {0}", scores is null ? "none" : string.Join(",", scores));
+            return Array.Empty<int>();
+        }
+
+        if (scores.Length > 3)
+        {
+            Log.Warning("The level gives {0} star scores; the first three are used.", scores.Length);
+        }
+
+        return scores[..3];
+    }
+
+    /// <summary>A prop button: the game inserts the prop, then the booster listeners hear of it.</summary>
+    public void UseProp(BoosterPropId propId)
+    {
+        if (currentGame is null)
+        {
+            return;
+        }
+
+        currentGame.UseProp(propId);
+        OnShowBooster?.Invoke(propId);
+    }
+
+    /// <summary>The prop panel's cancel control.</summary>
+    public void CancelProp()
+    {
+        PropUsePanel?.Hide();
+        currentGame?.CancelProp();
+    }
+
+    /// <summary>The pause button: the pause popup, only while playing.</summary>
+    public void PauseGame()
+    {
+        if (currentGame is not { State: GameState.Playing })
+        {
+            return;
+        }
+
+        var data = new UIPopupForm.UIPopupFormData()
+            .AddAction("levelMap", () => GoToLevelMap(false))
+            .AddAction("restart", ShowRestart);
+        OpenPopupForm(UIFormID.UIGamePause, data);
+    }
+
+    /// <summary>Opens the level start popup for this level.</summary>
+    public void ShowRestart()
+    {
+        var data = new UIPopupForm.UIPopupFormData { opener = this };
+        data.AnalyticsParams["level"] = currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        OpenPopupForm(UIFormID.UILevel, data);
+    }
+
+    /// <summary>Gives the held level game up and starts the same level again with the boosters.</summary>
+    public void RestartGame(List<BoosterPropId>? boosterIds)
+    {
+        if (currentGame is { } game)
+        {
+            FireGiveUp(game);
+            CloseGame();
+        }
+
+        if (currentLevelConfig is { } config)
+        {
+            InitGame(config, boosterIds);
+        }
+    }
+
+    /// <summary>After a loss: more bullets and play on; a count of 0 or less fails and changes nothing.</summary>
+    public void ContinueGame(int addBubbleCnt, bool byCoin)
+    {
+        if (addBubbleCnt <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(addBubbleCnt), string.Format(System.Globalization.CultureInfo.InvariantCulture, "Invalid add bubbles count:{0}", addBubbleCnt));
+        }
+
+        if (currentGame is not { } game)
+        {
+            return;
+        }
+
+        GameEntry.Sound?.PlayBgMusic(currentLevelConfig?.goalType == GameGoalType.Boss ? BossLevelMusic : NormalLevelMusic);
+        _endedGames.Remove(game);
+        game.Continue(addBubbleCnt);
+        if (!byCoin)
+        {
+            game.gameStateData.AdRevivalCount++;
+        }
+    }
+
+    /// <summary>Leaves for the home screen with the level's result; after a shot that cost a life it asks first.</summary>
+    public void GoToLevelMap(bool confirmed)
+    {
+        if (!confirmed && currentGame is { } game && game.gameStateData.ShootCount > 0 && game.gameStateData.CostLife > 0)
+        {
+            OpenPopupForm(UIFormID.UIGameExitLevelConfirm, new UIPopupForm.UIPopupFormData().AddAction("exit", () => GoToLevelMap(true)));
+            return;
+        }
+
+        m_HomeFormData ??= UIHomeFormData.Create(currentLevel, false, 0, 0, null);
+        PlayInterstitialVideo("show_interstitial_next", () =>
+        {
+            if (FormTemplateExists(UIFormID.UIHome))
+            {
+                UITransition.OpenUI(UIFormID.UIHome, m_HomeFormData, this);
+                return;
+            }
+
+            // Without a home screen in this build the way out of a level is the welcome screen.
+            Log.Info("The home screen is not available; the level is left for the welcome screen.");
+            UITransition.OpenUI(UIFormID.UIWelcome, null, this);
+        });
+    }
+
+    private bool FormTemplateExists(UIFormID id) =>
+        UIExtension.getUiFormOpenConfig(id) is { } config && (GameObject.Scene.Loop ?? EngineLoop.Current)?.Resources.Exists<ObjectTemplate>(config.AssetPath) == true;
+
+    /// <summary>Closes the level game and loads the next level without boosters.</summary>
+    public void StartNextLevel()
+    {
+        CloseGame();
+        LoadAndInitGame(currentLevel + 1, null);
+    }
+
+    /// <summary>Shuts the held level game down and destroys it; a life charged for a game closed before any shot comes back.</summary>
+    public void CloseGame()
+    {
+        if (currentGame is not { } game)
+        {
+            return;
+        }
+
+        var data = game.gameStateData;
+        game.Shutdown();
+        EngineObject.Destroy(game);
+        _endedGames.Remove(game);
+        currentGame = null;
+        ShooterController?.Reset();
+        BeeController?.ClearBees();
+        bubbleGrid.Clear();
+        m_MissionTargetCounter?.Reset();
+        _isGameInited = false;
+        if (data.ShootCount <= 0)
+        {
+            RefundLife(data);
+        }
+    }
+
+    /// <summary>Runs the callback after an interstitial when the remote switch is on from the interstitial level; at once otherwise.</summary>
+    public void PlayInterstitialVideo(string remoteConfigKey, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var shown = false;
+        try
+        {
+            if (AdConfig.Instance.BoolValue(remoteConfigKey, false) && currentLevel >= Constant.AD.GetInterstitialEnableLevel())
+            {
+                shown = AdSdk.ShowSmartInterstitial(0, null, callback);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Interstitial " + remoteConfigKey);
+            shown = false;
+        }
+
+        if (!shown)
+        {
+            callback();
+        }
+    }
+
+    /// <summary>Switches every jar trigger and jar edge on or off.</summary>
+    public void SetScoreJarEnable(bool enable)
+    {
+        foreach (var trigger in bubbleJarScoreTriggers)
+        {
+            trigger?.SetActive(enable);
+        }
+
+        foreach (var edge in scoreJarEdges)
+        {
+            edge?.SetActive(enable);
+        }
+    }
+
+    /// <inheritdoc />
+    public void ShowEliminateScore(Vector3 pos, int score, BubbleBallColor color) =>
+        Board.Entities.EntityExtension.ShowEliminateScore(new EliminateScoreData { score = score, position = pos, Color = color, Container = mScoreContainer });
+
+    /// <inheritdoc />
+    public void ShowScore(int score) => scoreBar?.SetScore(score, true);
+
+    /// <inheritdoc />
+    public void ShowCombo(ComboTextData comboData)
+    {
+        ArgumentNullException.ThrowIfNull(comboData);
+        comboData.Container = uiMiddleContainer;
+        Board.Entities.EntityExtension.ShowComobText(comboData);
+    }
+
+    /// <inheritdoc />
+    public void UpdateGameTargetCount(int targetCnt) => m_MissionTargetCounter?.UpdateBubbleCount(targetCnt);
+
+    /// <inheritdoc />
+    public void ShowBulletWarning(int num)
+    {
+        if (num != 5)
+        {
+            return;
+        }
+
+        _formAnimator?.SetTrigger("step_warning");
+        GameEntry.Sound?.PlaySound(BulletWarningSound);
+    }
+
+    /// <inheritdoc />
+    public void ShowPraise(PraiseLevel level) => m_UiPraiseText?.ShowPraise(level);
+
+    /// <inheritdoc />
+    public void ShowWin()
+    {
+        BubbleAccelerator?.Hide();
+        PlayInterstitialVideo("show_interstitial_win", () => StartCoroutine(WinRoutine()));
+    }
+
+    /// <inheritdoc />
+    public void ShowLose() => PlayInterstitialVideo("show_interstitial_lose", OpenLosePopup);
+
+    /// <inheritdoc />
+    public IEnumerator ShowTargetTips()
+    {
+        if (m_UiLevelMissionReady is not { } banner)
+        {
+            yield break;
+        }
+
+        banner.SetGoal(currentLevelConfig?.goalType ?? GameGoalType.ClearBubble);
+        banner.Show();
+        yield return banner.WaitCompleted();
+        banner.Hide();
+    }
+
+    /// <inheritdoc />
+    public void ShowDragonRescue(Vector3 pos, BubbleGridPoint gridPos) => m_MissionTargetCounter?.AddRescueDragon(1);
+
+    /// <inheritdoc />
+    public void ShowPropControlMenu(BoosterPropId propId) => PropUsePanel?.Show(propId);
+
+    /// <inheritdoc />
+    public void HidePropControlMenu() => PropUsePanel?.Hide();
+
+    /// <inheritdoc />
+    public void ShowJarScore(int score, int JarId)
+    {
+        if (JarId < 1 || JarId > jarTrans.Length || jarTrans[JarId - 1] is not { } jar || jarScoreTpl is null || jarScoreContainer is null)
+        {
+            if (JarId < 1 || JarId > jarTrans.Length)
+            {
+                Log.Warning("No jar {0} for a jar score.", JarId);
+            }
+
+            return;
+        }
+
+        var text = jarScoreTpl.Instantiate(jarScoreContainer);
+        var local = jar.LocalPosition;
+        text.Transform.LocalPosition = new Vector3(local.X + Services.Random.Range(-50, 50), local.Y + 140f, local.Z);
+        text.GetComponent<UIJarScore>()?.ShowScore(score);
+    }
+
+    /// <inheritdoc />
+    public IEnumerator? ShowBoosterSetup(BoosterPropId boosterId)
+    {
+        var animation = boosterId switch
+        {
+            BoosterPropId.SuperShooter => UIBooster_SuperShooter,
+            BoosterPropId.Add5Bullet => UIBooster_Add5Bullet,
+            BoosterPropId.ShootLineExtend => UIBooster_ShootLineExtend,
+            _ => null,
+        };
+        if (animation is null)
+        {
+            return null;
+        }
+
+        animation.Show();
+        return animation.WaitForCompletion();
+    }
+
+    /// <inheritdoc />
+    public void OnBubblesInited()
+    {
+        if (currentGame is { } game && game.MissionType != GameGoalType.Boss)
+        {
+            m_MissionTargetCounter?.Init(game.MissionType, game.MissionType == GameGoalType.RescueDragon ? game.MissionTargetCount : game.GetBoardBubbleCount());
+        }
+
+        _isGameInited = true;
+    }
+
+    /// <inheritdoc />
+    public void OnGameReady()
+    {
+        SetScoreJarEnable(true);
+        ShooterController?.EnableSwap();
+        GameEntry.Event?.Fire(this, GameReadyEvent.Create(currentLevel));
+    }
+
+    /// <inheritdoc />
+    public void OnBubbleShot(BubbleBall bubble)
+    {
+        if (bubble is not BulletInterface { isProp: true } prop)
+        {
+            return;
+        }
+
+        HidePropControlMenu();
+        if (prop.PropId == BoosterPropId.None || prop.IsFree)
+        {
+            return;
+        }
+
+        // On the prop's unlock level its button shows an unlimited count: nothing is taken.
+        var free = PropsPanel?.FindPropButton(prop.PropId) is { } button
+            ? button.Num == UIGamePropButton.FreeUse
+            : Constant.GetBoosterUnlockLevel(prop.PropId) == currentLevel;
+        if (!free)
+        {
+            GameEntry.Account?.AddPropCount(prop.PropId, -1);
+        }
+
+        var consumed = BoosterConsumeEvent.Create();
+        consumed.Level = currentLevel;
+        consumed.BoosterId = prop.PropId;
+        GameEntry.Event?.Fire(this, consumed);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (WorldRoot is { } world)
+        {
+            WorldRoot = null;
+            EngineObject.Destroy(world);
+        }
+
+        base.OnDestroy();
+    }
+
+    /// <summary>Opens the form's closing cover over the duration.</summary>
+    public override IEnumerator FadeOut(float duration)
+    {
+        objFadeCanvas?.SetActive(true);
+        return fadeCanvas is null ? base.FadeOut(duration) : UIExtension.FadeToAlpha(fadeCanvas, 1f, duration);
+    }
+
+    private IEnumerator WinRoutine()
+    {
+        var game = currentGame;
+        if (game is null)
+        {
+            yield break;
+        }
+
+        RefundLife(game.gameStateData);
+        var stars = scoreBar?.Star ?? 0;
+        var winData = new UIGameWin.UIGameWinData { gameData = game.gameStateData, level = currentLevel, star = stars, StatInfo = game.GameStatInfo };
+        GameEntry.Sound?.StopBgMusic();
+        if (levelCompletedAnimatorController is { } banner)
+        {
+            banner.Show();
+        }
+
+        GameEntry.Account?.SetLatestLevelPassed(currentLevel);
+        while (levelCompletedAnimatorController is { ShowCompleted: false })
+        {
+            yield return null;
+        }
+
+        if (!ReferenceEquals(currentGame, game))
+        {
+            yield break;
+        }
+
+        m_HomeFormData = UIHomeFormData.Create(currentLevel, true, game.gameStateData.score, stars, game.GameStatInfo);
+
+        // The next button goes home: the home screen processes the result and offers the next level.
+        winData.AddAction("next", () => GoToLevelMap(true))
+            .AddAction("restart", ShowRestart)
+            .AddAction("exit", () => GoToLevelMap(true));
+        OpenPopupForm(UIFormID.UIGameWin, winData);
+        objGameLevelCompleted?.SetActive(false);
+        _endedGames.Add(game);
+        GameEntry.Event?.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.Passed));
+    }
+
+    private void OpenLosePopup()
+    {
+        if (currentGame is not { } game)
+        {
+            return;
+        }
+
+        var data = new UIGameOver.UIGameOverFormData { level = currentLevel, UiGame = this, AdEnabled = game.gameStateData.AdRevivalCount <= 0 };
+
+        // A win of an earlier level on this screen stays the result the home screen gets.
+        if (m_HomeFormData is not { Passed: true })
+        {
+            m_HomeFormData = UIHomeFormData.Create(currentLevel, false, 0, 0, null);
+        }
+
+        data.AddAction("exit", () => GoToLevelMap(true))
+            .AddAction("continue.ad", () => ContinueGame(ContinueByVideoBullets, false))
+            .AddAction("continue.coin", () => ContinueGame(ContinueByCoinBullets, true));
+        _endedGames.Add(game);
+        GameEntry.Event?.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.Failed));
+        GameEntry.Sound?.StopBgMusic();
+        OpenPopupForm(UIFormID.UIGameOver, data);
+    }
+
+    // Bees come from the remote bee level on: a combo flies one in (or upgrades one), a miss sends one away.
+    private void OnGameCombo(object? sender, GameEventArgs e)
+    {
+        if (e is not Board.Events.GameComboEvent combo || BeeController is not { } bees || !BeesEnabled)
+        {
+            return;
+        }
+
+        if (combo.comboCount <= 0)
+        {
+            bees.RemoveBee();
+        }
+        else if (!bees.AddBee())
+        {
+            bees.UpgradeBee();
+        }
+    }
+
+    private bool BeesEnabled => Constant.Game.GetBeeEnableLevel() is var level && level != -1 && currentLevel >= level;
+
+    // Only a game that has not already ended as passed or failed is given up.
+    private void FireGiveUp(GameBase game)
+    {
+        if (_endedGames.Contains(game))
+        {
+            return;
+        }
+
+        GameEntry.Event?.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.GiveUp));
+    }
+
+    // Gives back exactly what was charged, once.
+    private static void RefundLife(GameStateData data)
+    {
+        if (data.CostLife <= 0)
+        {
+            return;
+        }
+
+        GameEntry.Account?.AddLife(data.CostLife, false);
+        data.CostLife = 0;
+    }
+
+    // A level that cannot be read or started: an error toast, then away as the exit does.
+    private void FailLevel()
+    {
+        UIToast.ShowToast(GameEntry.Localization?.GetString("UIGame.LevelLoadFailed") ?? "The level could not be loaded.");
+        if (currentGame is not null)
+        {
+            CloseGame();
+        }
+
+        StartCoroutine(LeaveOnceRevealed());
+    }
+
+    // A transition still opening this screen would drop the one that leaves it.
+    private IEnumerator LeaveOnceRevealed()
+    {
+        while (UIExtension.getUiFormOpenConfig(UIFormID.Transition) is { } transition && GameEntry.UI?.HasUIForm(transition.AssetPath) == true)
+        {
+            yield return null;
+        }
+
+        GoToLevelMap(true);
+    }
+
+    private void LoadBackground(int level)
+    {
+        var name = Constant.Game.GetGameLevelBg(level);
+        if (string.IsNullOrEmpty(name) || gameBg is null)
+        {
+            return;
+        }
+
+        GameEntry.Resource?.LoadAsset(name, typeof(Sprite), AssetPriority.UIFormAsset, new LoadAssetCallbacks(
+            (_, asset, _, _) =>
+            {
+                if (asset is Sprite sprite && gameBg is not null && !IsDestroyed)
+                {
+                    gameBg.Sprite = sprite;
+                }
+            },
+            (_, _, _, _) => { }));
+    }
+}
