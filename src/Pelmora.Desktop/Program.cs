@@ -59,7 +59,7 @@ public static class Program
         using var backend = new SoundEffectBackend(output, sounds);
         using var app = new PelmoraApp(new PelmoraAppOptions { SoundBackend = backend });
         var renderer = new SceneRenderer();
-        var screen = new EngineScreen(app.Loop, renderer.Build);
+        var screen = new EngineScreen(app.Loop, renderer.Build) { ReleaseTexturePixels = true };
         screen.FontsReady += fonts => Engine.UI.Text.Measurer = new FontTextMeasurer(fonts);
         using var window = new PelmoraWindow(options, screen);
         app.QuitRequested += window.Exit;

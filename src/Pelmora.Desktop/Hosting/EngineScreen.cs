@@ -33,6 +33,12 @@ public sealed class EngineScreen : IHostedScreen
         _loop.Headless = false;
     }
 
+    /// <summary>
+    /// Drops texture pixels once they are on the GPU; set by the game, whose one screen is the
+    /// only one that ever draws its resources.
+    /// </summary>
+    public bool ReleaseTexturePixels { get; set; }
+
     /// <summary>The loop this screen runs.</summary>
     public EngineLoop Loop => _loop;
 
@@ -47,7 +53,7 @@ public sealed class EngineScreen : IHostedScreen
 
     public void Load(GraphicsDevice device)
     {
-        _textures = new TextureCache(device) { Resources = _loop.Resources };
+        _textures = new TextureCache(device) { Resources = _loop.Resources, ReleaseAfterUpload = ReleaseTexturePixels };
         _fonts = new FontLibrary();
         _renderer = new DrawListRenderer(device, _textures, _fonts);
         FontsReady?.Invoke(_fonts);

@@ -60,8 +60,12 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose() => Clear();
 
-    /// <summary>When set, a texture's pixels are premultiplied in place and dropped after upload (software GL keeps its own copy).</summary>
-    public bool ReleaseAfterUpload { get; set; } = true;
+    /// <summary>
+    /// When set, a texture's pixels are premultiplied in place and dropped after upload (software
+    /// GL keeps its own copy). Only for the one screen that will ever draw these resources: a
+    /// second cache over the same textures would find no pixels left.
+    /// </summary>
+    public bool ReleaseAfterUpload { get; set; }
 
     private Texture2D Upload(Texture2DData data)
     {
