@@ -37,6 +37,7 @@ public static class ArtResources
             resources.RegisterSprite(image.Name, sprite);
         }
 
+        RegisterLevelBackgrounds(resources);
         var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Log.Info("Art kit ready: {0} sprites on {1} atlas pages in {2:F0} ms.", images.Count, atlas.Pages.Count, ms);
         return images.Count;
@@ -47,5 +48,27 @@ public static class ArtResources
     {
         var picture = Art.Pictures.PictureDecoder.Decode(encoded);
         return picture is { } p ? new Texture2DData(p.Width, p.Height, p.Rgba) : null;
+    }
+
+    /// <summary>
+    /// The level backgrounds are asked for by their table's asset paths; each path shows one of
+    /// the kit's painted level scenes, the same path always the same scene.
+    /// </summary>
+    private static void RegisterLevelBackgrounds(ResourceRegistry resources)
+    {
+        var scenes = ArtKit.SpriteNames.Where(n => n.StartsWith("bg/level/", StringComparison.Ordinal)).ToArray();
+        if (scenes.Length == 0)
+        {
+            return;
+        }
+
+        var paths = Constant.Game.GameLevelBgImages.Select(b => b.bgAsset).Distinct(StringComparer.Ordinal).ToArray();
+        for (var i = 0; i < paths.Length; i++)
+        {
+            if (resources.Load<Sprite>(scenes[i % scenes.Length]) is { } scene)
+            {
+                resources.RegisterSprite(paths[i], scene);
+            }
+        }
     }
 }
