@@ -58,6 +58,7 @@ public static class UIGameTemplate
         FormTemplates.Register(resources, UIFormID.UIGameExitLevelConfirm, LevelPopupTemplates.BuildExit);
         FormTemplates.Register(resources, UIFormID.UIGameWin, LevelPopupTemplates.BuildWin);
         FormTemplates.Register(resources, UIFormID.UIGameOver, LevelPopupTemplates.BuildOver);
+        FormTemplates.Register(resources, UIFormID.BeeGuide, LevelPopupTemplates.BuildBeeGuide);
         UIWelcome.LevelDataFactory = level => new UIGame.UIGameData { level = level };
     }
 
