@@ -81,8 +81,8 @@ public static class LevelPopupTemplates
         UiKit.Label(record, "UIGameWin.NewRecord", 56, UiKit.White);
         record.SetActive(false);
         form.objNewRecord = record;
-        UiKit.Button(panel, "Replay", "blue", new Vector2(-270f, -400f), new Vector2(460f, 200f), icon: "icon/retry", captionKey: "UIGameWin.Replay").OnClick.AddListener(form.Restart);
-        var next = UiKit.Button(panel, "Next", "green", new Vector2(270f, -400f), new Vector2(460f, 200f), icon: "icon/play", captionKey: "UIGameWin.Next");
+        UiKit.Button(panel, "Replay", "blue", new Vector2(-270f, -400f), new Vector2(460f, 200f), icon: "icon/retry", captionKey: "UIGameWin.Replay", captionSize: 64).OnClick.AddListener(form.Restart);
+        var next = UiKit.Button(panel, "Next", "green", new Vector2(270f, -400f), new Vector2(460f, 200f), icon: "icon/play", captionKey: "UIGameWin.Next", captionSize: 64);
         next.OnClick.AddListener(form.ToNextLevel);
         var finger = UiKit.Node(next.GameObject, "Finger", new Vector2(120f, -120f), new Vector2(150f, 150f));
         UiKit.Image(finger, "icon/arrow");
