@@ -77,11 +77,18 @@ public class LevelRenderTests
             renderer.Build(scene, list);
             build.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
         });
+        var idle = new TimedUpdate(screen);
         var timed = new TimedUpdate(new HeldPointerScreen(screen, AimPoint));
+        double idleMs, idleBuildMs;
         try
         {
             OpenLevel(app, 10);
             Assert.True(LevelBot.WaitPlaying(app.Loop), "level 10 did not become playable");
+
+            // The same board with no finger down, to show what aiming adds.
+            _host.Capture(idle, 90, Fresh("level-10-idle.png"), Width, Height);
+            idleMs = idle.Last(60).Average();
+            idleBuildMs = build.Skip(build.Count - 60).Average();
             _host.Capture(timed, 90, Fresh("level-10-aim.png"), Width, Height);
         }
         finally
@@ -94,7 +101,7 @@ public class LevelRenderTests
         var builds = build.Skip(Math.Max(0, build.Count - 60)).ToList();
         var resident = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
         Console.WriteLine(FormattableString.Invariant(
-            $"Level 10 aiming: update with draw-list build {updates.Average():F3} ms a frame (max {updates.Max():F3}), of which the draw-list build {builds.Average():F3} ms; resident {resident:F0} MiB"));
+            $"Level 10 aiming: update with draw-list build {updates.Average():F3} ms a frame (max {updates.Max():F3}), of which the draw-list build {builds.Average():F3} ms; not aiming {idleMs:F3} ms, of which the build {idleBuildMs:F3} ms; resident {resident:F0} MiB"));
         Assert.Equal(60, updates.Count);
     }
 
