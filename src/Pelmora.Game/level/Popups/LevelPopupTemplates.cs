@@ -31,6 +31,24 @@ public static class LevelPopupTemplates
         UiKit.Button(panel, "Exit", "red", new Vector2(0f, -300f), new Vector2(700f, 200f), captionKey: "UIExitLevel.Exit").OnClick.AddListener(() => form.CloseRun("exit"));
     }
 
+    /// <summary>The bee tip: a combo brings a bee in, each further step grows one; a miss sends one away.</summary>
+    public static void BuildBeeGuide(GameObject root)
+    {
+        UiKit.FormRoot(root);
+        var form = root.AddComponent<UIBeeGuide>();
+        var (panel, close) = UiKit.PopupFrame(root, "UIBeeGuide.Title", new Vector2(1100f, 1100f));
+        close.OnClick.AddListener(form.Close);
+        var tones = new[] { "green", "yellow", "purple" };
+        for (var i = 0; i < tones.Length; i++)
+        {
+            var y = i == 1 ? 250f : 210f;
+            UiKit.Image(UiKit.Node(panel, "Bee" + i, new Vector2((i - 1) * 260f, y), new Vector2(224f, 192f)), "board/bee/" + tones[i]);
+        }
+
+        UiKit.Label(UiKit.Node(panel, "Text", new Vector2(0f, -60f), new Vector2(940f, 300f)), "UIBeeGuide.Text", 62, UiKit.Ink, outline: false);
+        UiKit.Button(panel, "Ok", "green", new Vector2(0f, -360f), new Vector2(600f, 200f), captionKey: "UIBeeGuide.Ok").OnClick.AddListener(form.Close);
+    }
+
     /// <summary>The win popup: the level, three stars, the score, a new-record badge, next and replay.</summary>
     public static void BuildWin(GameObject root)
     {
@@ -63,8 +81,8 @@ public static class LevelPopupTemplates
         UiKit.Label(record, "UIGameWin.NewRecord", 56, UiKit.White);
         record.SetActive(false);
         form.objNewRecord = record;
-        UiKit.Button(panel, "Replay", "blue", new Vector2(-270f, -400f), new Vector2(460f, 200f), icon: "icon/retry", captionKey: "UIGameWin.Replay").OnClick.AddListener(form.Restart);
-        var next = UiKit.Button(panel, "Next", "green", new Vector2(270f, -400f), new Vector2(460f, 200f), icon: "icon/play", captionKey: "UIGameWin.Next");
+        UiKit.Button(panel, "Replay", "blue", new Vector2(-270f, -400f), new Vector2(460f, 200f), icon: "icon/retry", captionKey: "UIGameWin.Replay", captionSize: 64).OnClick.AddListener(form.Restart);
+        var next = UiKit.Button(panel, "Next", "green", new Vector2(270f, -400f), new Vector2(460f, 200f), icon: "icon/play", captionKey: "UIGameWin.Next", captionSize: 64);
         next.OnClick.AddListener(form.ToNextLevel);
         var finger = UiKit.Node(next.GameObject, "Finger", new Vector2(120f, -120f), new Vector2(150f, 150f));
         UiKit.Image(finger, "icon/arrow");

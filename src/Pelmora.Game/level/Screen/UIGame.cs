@@ -42,8 +42,17 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     /// <summary>The props panel's count for a prop on its unlock level: nothing is taken from the account.</summary>
     public const int UnlimitedPropCount = int.MaxValue;
 
+    /// <summary>The account's guide mark set once the bee tip was offered.</summary>
+    public const string ComboTipsMark = "comboTips";
+
+    /// <summary>Seconds from the bee's arrival to the bee tip.</summary>
+    public const float BeeGuideDelay = 1f;
+
     private readonly HashSet<GameBase> _endedGames = new();
     private EventHandler<GameEventArgs>? _onCombo;
+    private Action? _onBeeAdd;
+    private UIGameBeeController? _beeSource;
+    private bool _comboHelpShowed;
     private bool _uiReady;
     private bool _isGameInited;
     private UIHomeFormData? m_HomeFormData;
@@ -236,6 +245,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         FormData = userData as UIGameData;
         _onCombo ??= OnGameCombo;
         GameEntry.Event?.Subscribe(Board.Events.GameComboEvent.EventId, _onCombo);
+        SubscribeBeeAdded();
         Instance = this;
         BubbleAccelerator?.Hide();
         if (FormData is null)
@@ -255,6 +265,8 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         {
             GameEntry.Event?.Unsubscribe(Board.Events.GameComboEvent.EventId, _onCombo);
         }
+
+        UnsubscribeBeeAdded();
 
         if (currentGame is { } game)
         {
@@ -847,6 +859,52 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         else if (!bees.AddBee())
         {
             bees.UpgradeBee();
+        }
+    }
+
+    // The bee tip is offered only while the screen is open: a closed screen must not open it over the next one.
+    private void SubscribeBeeAdded()
+    {
+        UnsubscribeBeeAdded();
+        if (BeeController is not { } bees)
+        {
+            return;
+        }
+
+        _onBeeAdd ??= OnBeeAdded;
+        bees.onBeeAdd += _onBeeAdd;
+        _beeSource = bees;
+    }
+
+    private void UnsubscribeBeeAdded()
+    {
+        if (_beeSource is not null && _onBeeAdd is not null)
+        {
+            _beeSource.onBeeAdd -= _onBeeAdd;
+        }
+
+        _beeSource = null;
+    }
+
+    // The first bee of an account explains itself once, when the remote switch allows it.
+    private void OnBeeAdded()
+    {
+        if (_comboHelpShowed || GameEntry.Account is not { } account || account.GetGuideMark(ComboTipsMark) > 0 || !Constant.Game.GetIsHelpTipsComboShow())
+        {
+            return;
+        }
+
+        account.SetGuideMark(ComboTipsMark, 1);
+        _comboHelpShowed = true;
+        StartCoroutine(OpenBeeGuideLater());
+    }
+
+    private IEnumerator OpenBeeGuideLater()
+    {
+        yield return new Engine.Routines.WaitForSeconds(BeeGuideDelay);
+        if (ReferenceEquals(Instance, this))
+        {
+            OpenUIForm(UIFormID.BeeGuide);
         }
     }
 

@@ -58,6 +58,7 @@ public static class UIGameTemplate
         FormTemplates.Register(resources, UIFormID.UIGameExitLevelConfirm, LevelPopupTemplates.BuildExit);
         FormTemplates.Register(resources, UIFormID.UIGameWin, LevelPopupTemplates.BuildWin);
         FormTemplates.Register(resources, UIFormID.UIGameOver, LevelPopupTemplates.BuildOver);
+        FormTemplates.Register(resources, UIFormID.BeeGuide, LevelPopupTemplates.BuildBeeGuide);
         UIWelcome.LevelDataFactory = level => new UIGame.UIGameData { level = level };
     }
 
@@ -129,7 +130,9 @@ public static class UIGameTemplate
         shooter.Grid = form.bubbleGrid;
         shooter.ObjectManager = new LevelBulletCreator(manager);
 
+        // The line spaces its dots in board units, as the bubbles are measured.
         var line = Plain(world, "ShootLine", new Vector3(LauncherPosition, 0f)).AddComponent<ShootTrackHelperLine>();
+        line.Transform.LocalScale = new Vector3(BoardScale.WorldPerLocal, BoardScale.WorldPerLocal, 1f);
         line.dotTpl = BuildDotTemplate(line.GameObject);
         line.SetFireLauncher(shooterNode.Transform.GetChild(0));
         form.shootLine = line;
@@ -230,7 +233,7 @@ public static class UIGameTemplate
         form.objTaskTargetBoss.SetActive(false);
         var pause = UiKit.Button(hud, "Pause", "blue", new Vector2(-610f, 1180f), new Vector2(170f, 170f), icon: "icon/pause");
         pause.OnClick.AddListener(form.PauseGame);
-        form.PropsPanel = HudWidgets.PropsPanel(hud, new Vector2(470f, -1060f), form);
+        form.PropsPanel = HudWidgets.PropsPanel(hud, new Vector2(470f, -900f), form);
         form.PropUsePanel = HudWidgets.PropUsePanel(hud, new Vector2(0f, -700f));
         form.m_UiPraiseText = HudWidgets.Praise(hud, new Vector2(0f, 300f));
         form.m_UiLevelMissionReady = HudWidgets.MissionReady(hud);
@@ -312,9 +315,10 @@ public static class UIGameTemplate
 
     private static ShootLineDot BuildDotTemplate(GameObject line)
     {
-        var node = UiKit.Node(line, "DotTemplate", Vector2.Zero, new Vector2(0.14f, 0.14f));
+        var node = UiKit.Node(line, "DotTemplate", Vector2.Zero, new Vector2(28f, 28f));
         var dot = node.AddComponent<ShootLineDot>();
         dot.dotImage = UiKit.Image(node, "board/aimdot");
+        node.AddComponent<WorldImageSprite>();
         dot.m_ColorSpriteDictionary[BubbleBallColor.Unknown] = dot.dotImage.Sprite!;
         node.SetActive(false);
         return dot;
