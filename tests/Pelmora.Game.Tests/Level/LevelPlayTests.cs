@@ -228,4 +228,27 @@ public class LevelPlayTests
         Assert.Same(won, world.Screen.HomeFormData);
         Assert.True(world.Screen.HomeFormData!.Passed);
     }
+
+    [Fact]
+    public void RestartsAfterAWinAndWithABulletInFlightLeaveNoGhostsAndTheLevelIsWonAgain()
+    {
+        using var world = new LevelWorld().OpenLevelOne();
+        world.PlayToWin();
+
+        world.Screen.RestartGame(null);
+        world.WaitPlaying();
+        world.App.Frames(2);
+        world.AssertNoGhostBubbles();
+
+        world.Shoot();
+        world.App.Frames(3);
+        world.Screen.RestartGame(null);
+        world.WaitPlaying();
+        world.App.Frames(2);
+        world.AssertNoGhostBubbles();
+        Assert.Equal(0, world.Game.gameStateData.ShootCount);
+
+        world.PlayToWin();
+        Assert.Equal(new[] { "Start 1", "Ready 1", "Passed 1", "Start 1", "Ready 1", "GiveUp 1", "Start 1", "Ready 1", "Passed 1" }, world.Events);
+    }
 }

@@ -103,6 +103,8 @@ internal sealed class LevelWorld : IDisposable
     /// <summary>Shoots at the right colours until the level ends, then waits for the win popup.</summary>
     public void PlayToWin()
     {
+        // A popup of an earlier win may still be open after a restart from the code: wait for this win's event.
+        var passed = Events.Count(e => e.StartsWith("Passed", StringComparison.Ordinal));
         for (var shots = 0; Game.State != GameState.GameOver && shots < 40; shots++)
         {
             Shoot();
@@ -110,7 +112,7 @@ internal sealed class LevelWorld : IDisposable
         }
 
         Assert.True(Game.bGamePassed, "the level was not won");
-        App.RunUntil(() => App.IsOpen(UIFormID.UIGameWin), 30, "the win popup");
+        App.RunUntil(() => App.IsOpen(UIFormID.UIGameWin) && Events.Count(e => e.StartsWith("Passed", StringComparison.Ordinal)) > passed, 30, "the win popup");
         App.Frames(1);
     }
 
@@ -125,6 +127,22 @@ internal sealed class LevelWorld : IDisposable
         }
 
         Assert.True(Game.bGameFailed, "the level was not lost");
+    }
+
+    /// <summary>Every live collider on the bubble layer belongs to a bubble held by a grid cell: no ghosts for the aim to hit.</summary>
+    public void AssertNoGhostBubbles()
+    {
+        var held = Game.bubbleMap!.GetAllBubbles().ToHashSet();
+        var live = Pelmora.Engine.Systems.EngineSystems.Current.Physics.Colliders
+            .Where(c => !c.IsRemoved && c.Enabled && c.Layer == BubbleGrid.LayerBubbleId)
+            .ToList();
+        var ghosts = live
+            .Select(c => c.UserData is Pelmora.Engine.Physics.Collider2D owner ? owner.GameObject : null)
+            .Where(o => o?.GetComponentInParent<BubbleBall>() is not { } ball || !held.Contains(ball))
+            .Select(o => o is null ? "a bare shape" : $"{o.Name} at {o.Transform.Position}")
+            .ToList();
+        Assert.True(ghosts.Count == 0, "ghost bubbles: " + string.Join(", ", ghosts));
+        Assert.True(live.Count >= held.Count && held.Count > 0, $"{live.Count} bubble colliders for {held.Count} bubbles");
     }
 
     /// <summary>Runs frames until the level game has judged the shot.</summary>
