@@ -26,16 +26,6 @@ namespace Pelmora;
 /// </summary>
 public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IAimGame, Board.Scoring.IBubbleEliminateScoreSource
 {
-    private readonly EventHandler<GameEventArgs> _onEntityShown;
-    private readonly EventHandler<GameEventArgs> _onBarrierRemove;
-    private readonly EventHandler<GameEventArgs> _onShot;
-    private readonly EventHandler<GameEventArgs> _onFallStat;
-    private readonly EventHandler<GameEventArgs> _onPetRescue;
-    private readonly EventHandler<GameEventArgs> _onJarCollect;
-    private readonly EventHandler<GameEventArgs> _onBroken;
-    private readonly EventHandler<GameEventArgs> _onFallBatch;
-    private readonly EventHandler<GameEventArgs> _onFallGravity;
-    private readonly EventHandler<GameEventArgs> _onCombo;
     private readonly OrderedSet<BubbleBallColor> _boardColors = new();
     private EventManager? _events;
     private BubbleBoard? _bubbleBoard;
@@ -43,19 +33,26 @@ public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IA
     private BubbleLauncher? _hookedLauncher;
     private bool _subscribed;
 
+    // The events the level game listens to, with their handlers made once, so subscribing and
+    // dispatching allocate nothing; subscribed and unsubscribed together.
+    private readonly (int Id, EventHandler<GameEventArgs> Handler)[] _subscriptions;
+
     /// <summary>Makes the handlers once, so subscribing allocates nothing per event.</summary>
     protected GameBase()
     {
-        _onEntityShown = OnEntityShown;
-        _onBarrierRemove = OnBarrierRemove;
-        _onShot = OnBubbleShot;
-        _onFallStat = OnBubbleFallStat;
-        _onPetRescue = OnPetRescue;
-        _onJarCollect = OnScoreJarCollect;
-        _onBroken = OnBubbleBroken;
-        _onFallBatch = OnFallBatch;
-        _onFallGravity = OnBubbleFallGravity;
-        _onCombo = OnCombo;
+        _subscriptions = new (int, EventHandler<GameEventArgs>)[]
+        {
+            (ShowEntitySuccessEventArgs.EventId, OnEntityShown),
+            (BubbleBarrierRemoveEvent.EventId, OnBarrierRemove),
+            (BubbleShotEvent.EventId, OnBubbleShot),
+            (BubbleFallEvent.EventId, OnBubbleFallStat),
+            (BubblePetRescueEvent.EventId, OnPetRescue),
+            (ScoreJarCollectEvent.EventId, OnScoreJarCollect),
+            (BubbleBrokenEvent.EventId, OnBubbleBroken),
+            (BubbleFallBatchEvent.EventId, OnFallBatch),
+            (BubbleFallEvent.EventId, OnBubbleFallGravity),
+            (GameComboEvent.EventId, OnCombo),
+        };
     }
 
     /// <summary>Where the board, the shooter and the object manager are looked for; the game's own object when unset.</summary>
@@ -155,8 +152,12 @@ public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IA
         }
 
         _events = BubbleServices.Events ?? GameEntry.Event;
-        _events.Subscribe(ShowEntitySuccessEventArgs.EventId, _onEntityShown);
-        _events.Subscribe(BubbleBarrierRemoveEvent.EventId, _onBarrierRemove);
+        foreach (var (id, handler) in _subscriptions)
+        {
+            _events.Subscribe(id, handler);
+        }
+
+        _subscribed = true;
 
         _bubbleBoard.SetListener(this);
         ResourceManager = root.GetComponentInChildren<BubbleGameObjectManager>(true) ?? _bubbleBoard.ObjectManager;
@@ -169,15 +170,6 @@ public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IA
         Shooter.SetStock(levelConfig.bulletNum);
         Shooter.OnSwap += OnSwap;
 
-        _events.Subscribe(BubbleShotEvent.EventId, _onShot);
-        _events.Subscribe(BubbleFallEvent.EventId, _onFallStat);
-        _events.Subscribe(BubblePetRescueEvent.EventId, _onPetRescue);
-        _events.Subscribe(ScoreJarCollectEvent.EventId, _onJarCollect);
-        _events.Subscribe(BubbleBrokenEvent.EventId, _onBroken);
-        _events.Subscribe(BubbleFallBatchEvent.EventId, _onFallBatch);
-        _events.Subscribe(BubbleFallEvent.EventId, _onFallGravity);
-        _events.Subscribe(GameComboEvent.EventId, _onCombo);
-        _subscribed = true;
     }
 
     /// <summary>The asynchronous start and intro; a failure ends the start where it happened, leaving the game in Ready.</summary>
@@ -472,16 +464,10 @@ public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IA
         }
 
         _subscribed = false;
-        _events.Unsubscribe(ShowEntitySuccessEventArgs.EventId, _onEntityShown);
-        _events.Unsubscribe(BubbleBarrierRemoveEvent.EventId, _onBarrierRemove);
-        _events.Unsubscribe(BubbleShotEvent.EventId, _onShot);
-        _events.Unsubscribe(BubbleFallEvent.EventId, _onFallStat);
-        _events.Unsubscribe(BubblePetRescueEvent.EventId, _onPetRescue);
-        _events.Unsubscribe(ScoreJarCollectEvent.EventId, _onJarCollect);
-        _events.Unsubscribe(BubbleBrokenEvent.EventId, _onBroken);
-        _events.Unsubscribe(BubbleFallBatchEvent.EventId, _onFallBatch);
-        _events.Unsubscribe(BubbleFallEvent.EventId, _onFallGravity);
-        _events.Unsubscribe(GameComboEvent.EventId, _onCombo);
+        foreach (var (id, handler) in _subscriptions)
+        {
+            _events.Unsubscribe(id, handler);
+        }
     }
 
     // A created level bubble lands in its cell when its entity is shown.

@@ -146,12 +146,7 @@ public sealed class UIPropBuy : UIPopupForm
             return;
         }
 
-        var copy = boosterPrefab.Instantiate(BoosterObjectContainer ?? Transform, GameObject.Scene);
-        copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        if (copy.GetComponent<Pelmora.Engine.UI.RectTransform>() is { } rect)
-        {
-            rect.AnchoredPosition = new System.Numerics.Vector2(System.Numerics.Vector3.Zero.X, System.Numerics.Vector3.Zero.Y);
-        }
+        var copy = BoosterCopy.Place(boosterPrefab, BoosterObjectContainer ?? Transform, GameObject.Scene, System.Numerics.Vector3.Zero);
         copy.SetActive(true);
         objBooster = copy;
     }

@@ -48,12 +48,7 @@ public sealed class UIPropBuyItem : Component
             return;
         }
 
-        var copy = boosterPrefab.Instantiate(BoosterContainer ?? Transform, GameObject.Scene);
-        copy.Transform.LocalPosition = BoosterCopyPosition;
-        if (copy.GetComponent<Pelmora.Engine.UI.RectTransform>() is { } rect)
-        {
-            rect.AnchoredPosition = new System.Numerics.Vector2(BoosterCopyPosition.X, BoosterCopyPosition.Y);
-        }
+        var copy = BoosterCopy.Place(boosterPrefab, BoosterContainer ?? Transform, GameObject.Scene, BoosterCopyPosition);
         if (copy.GetComponent<AnimatorComponent>() is { } animator)
         {
             animator.Enabled = false;

@@ -255,11 +255,7 @@ public static class HudWidgets
         selector.objAdd = badges.Add;
         selector.objNum = badges.Num;
         selector.txtNumber = badges.Text;
-        var tick = UiKit.Node(on, "Select", new Vector2(80f, -80f), new Vector2(110f, 110f));
-        UiKit.Image(tick, "ui/button/green");
-        UiKit.Image(UiKit.Node(tick, "Tick", new Vector2(0f, 4f), new Vector2(70f, 70f)), "icon/tick");
-        tick.SetActive(false);
-        selector.objSelect = tick;
+        selector.objSelect = IconBadge(on, "Select", new Vector2(80f, -80f), 110f, "ui/button/green", "Tick", "icon/tick");
         selector.LockTipToggle = LockTip(root, id);
         return selector;
     }
@@ -280,12 +276,18 @@ public static class HudWidgets
         prop.objNum = badges.Num;
         prop.txtNum = badges.Text;
         prop.objAdd = badges.Add;
-        var infinity = UiKit.Node(root, "Infinity", new Vector2(70f, -70f), new Vector2(96f, 96f));
-        UiKit.Image(infinity, "ui/button/orange");
-        UiKit.Image(UiKit.Node(infinity, "Icon", new Vector2(0f, 4f), new Vector2(70f, 70f)), "icon/infinity");
-        infinity.SetActive(false);
-        prop.objInfinity = infinity;
+        prop.objInfinity = IconBadge(root, "Infinity", new Vector2(70f, -70f), 96f, "ui/button/orange", "Icon", "icon/infinity");
         prop.LockTipToggle = LockTip(root, id);
+    }
+
+    /// <summary>A small round plate with an icon on it, hidden until its widget shows it.</summary>
+    private static GameObject IconBadge(GameObject parent, string name, Vector2 position, float size, string plate, string iconName, string icon)
+    {
+        var badge = UiKit.Node(parent, name, position, new Vector2(size, size));
+        UiKit.Image(badge, plate);
+        UiKit.Image(UiKit.Node(badge, iconName, new Vector2(0f, 4f), new Vector2(70f, 70f)), icon);
+        badge.SetActive(false);
+        return badge;
     }
 
     private static (GameObject On, GameObject Off) Looks(GameObject root, BoosterPropId id, float size)
