@@ -38,9 +38,21 @@ public sealed class AdsComponent : Component
         _bannerShowed = true;
     }
 
+    /// <summary>
+    /// What plays a rewarded video in place of the ad network: it gets the callback and answers it
+    /// (watched, not watched) or never. Tests set it; null means no ad network.
+    /// </summary>
+    public Action<Action<bool>>? RewardVideoPlayer { get; set; }
+
     /// <summary>Plays a rewarded video; without an ad network none is watched, so the callback hears false at once.</summary>
     public void PlayRewardVideo(Action<bool>? callback)
     {
+        if (RewardVideoPlayer is { } player)
+        {
+            player(watched => callback?.Invoke(watched));
+            return;
+        }
+
         TovinLog.Debug("AdsComponent PlayRewardVideo: no ad network");
         callback?.Invoke(false);
     }
