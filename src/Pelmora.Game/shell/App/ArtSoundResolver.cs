@@ -18,6 +18,8 @@ public sealed class ArtSoundResolver
         ["sfx/burst"] = "sfx/pop/combo",
     };
 
+    private const string ToolkitSoundFolder = "Sound/";
+
     private readonly ConcurrentDictionary<string, Lazy<PcmSound?>> _cache = new(StringComparer.Ordinal);
 
     /// <summary>The kit's name for a table name, or null when the kit has no such sound.</summary>
@@ -25,6 +27,12 @@ public sealed class ArtSoundResolver
     {
         ArgumentNullException.ThrowIfNull(assetName);
         var names = SoundSynth.SoundNames;
+        // The UI toolkit's sound pool names its sounds under a "Sound/" folder.
+        if (assetName.StartsWith(ToolkitSoundFolder, StringComparison.Ordinal))
+        {
+            assetName = assetName[ToolkitSoundFolder.Length..];
+        }
+
         foreach (var candidate in new[] { assetName, assetName.Replace('_', '/'), assetName + "/1", Aliases.GetValueOrDefault(assetName) })
         {
             if (candidate is not null && names.Contains(candidate))
