@@ -60,6 +60,9 @@ public sealed class EventSystem : Component, IFrameSystem
     /// <summary>The top-most graphic under a screen point, or null.</summary>
     public Graphic? RaycastAt(Vector2 screen) => _raycaster.Raycast(GameObject.Scene, screen);
 
+    /// <summary>Every graphic under a screen point, nearest first, added to the list.</summary>
+    public void RaycastAll(Vector2 screen, List<Graphic> results) => _raycaster.RaycastAll(GameObject.Scene, screen, results);
+
     /// <inheritdoc />
     public void Tick(FrameStage stage, in FrameTime time)
     {

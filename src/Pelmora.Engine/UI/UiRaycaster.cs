@@ -18,9 +18,35 @@ public sealed class UiRaycaster
     private Vector2 _screen;
     private Vector3 _world;
     private Graphic? _best;
+    private List<Graphic>? _all;
 
     /// <summary>The graphic hit at a screen point (pixels, origin bottom-left), or null.</summary>
     public Graphic? Raycast(Scene scene, Vector2 screen)
+    {
+        _all = null;
+        return Cast(scene, screen, stopAtFirstCanvas: true);
+    }
+
+    /// <summary>
+    /// Every graphic under a screen point, nearest first, added to <paramref name="results"/>
+    /// (which is not cleared): the canvases from the one drawn last, and in each the graphics from
+    /// the latest in hierarchy order.
+    /// </summary>
+    public void RaycastAll(Scene scene, Vector2 screen, List<Graphic> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        _all = results;
+        try
+        {
+            Cast(scene, screen, stopAtFirstCanvas: false);
+        }
+        finally
+        {
+            _all = null;
+        }
+    }
+
+    private Graphic? Cast(Scene scene, Vector2 screen, bool stopAtFirstCanvas)
     {
         _canvases.Clear();
         _sorted.Clear();
@@ -54,8 +80,14 @@ public sealed class UiRaycaster
             var canvas = _sorted[i].Canvas;
             _world = canvas.ScreenToWorldPoint(screen);
             _best = null;
+            var first = _all?.Count ?? 0;
             Visit(canvas.Transform, canvas, blocks: CanvasGroup.BlocksRaycastsAt(canvas.GameObject));
-            if (_best is not null)
+            if (_all is not null)
+            {
+                _all.Reverse(first, _all.Count - first);
+            }
+
+            if (_best is not null && stopAtFirstCanvas)
             {
                 return _best;
             }
@@ -132,6 +164,7 @@ public sealed class UiRaycaster
             if (graphic is not null && graphic.IsActiveAndEnabled && graphic.RaycastTarget && graphic.HitTest(_world) && PassesFilters(go))
             {
                 _best = graphic;
+                _all?.Add(graphic);
             }
         }
 

@@ -144,6 +144,27 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void Raycast_all_lists_every_graphic_under_the_point_nearest_first()
+    {
+        var ui = new UiFixture();
+        ui.Canvas.SortingOrder = 10;
+        ui.Image("Under", Vector2.Zero, new Vector2(300, 300));
+        ui.Image("Over", Vector2.Zero, new Vector2(100, 100));
+        ui.Image("Aside", new Vector2(400, 0), new Vector2(100, 100));
+        var second = new GameObject("Second", ui.Loop.Scene);
+        second.AddComponent<Canvas>().SortingOrder = 5;
+        second.AddComponent<GraphicRaycaster>();
+        ui.Image("Behind", Vector2.Zero, new Vector2(100, 100), second);
+        ui.Loop.Frames(1);
+
+        var hits = new List<Graphic>();
+        ui.Events.RaycastAll(ui.Screen(Vector2.Zero), hits);
+
+        Assert.Equal(new[] { "Over", "Under", "Behind" }, hits.Select(h => h.Name));
+        Assert.Equal("Over", ui.Events.RaycastAt(ui.Screen(Vector2.Zero))!.Name);
+    }
+
+    [Fact]
     public void A_steady_frame_of_layout_and_pointer_routing_allocates_nothing()
     {
         var ui = new UiFixture();
