@@ -19,6 +19,10 @@ public class StartupRenderTests
     private const int Width = 540;
     private const int Height = 1140;
 
+    private readonly RenderHost _host;
+
+    public StartupRenderTests(RenderHost host) => _host = host;
+
     [SkippableFact]
     public void StartUpReachesTheWelcomeScreenAndTheSettingsPopupOpensOverIt()
     {
@@ -43,8 +47,10 @@ public class StartupRenderTests
             var screen = new EngineScreen(app.Loop, renderer.Build);
             screen.FontsReady += fonts => Text.Measurer = new FontTextMeasurer(fonts);
             var script = new ScriptedScreen(screen);
-            var options = new HostOptions { Width = Width, Height = Height, FrameLimit = 600 };
-            using var window = new PelmoraWindow(options, script);
+            // The shared window: a second window in the same run crashes the window library.
+            var window = _host.Window!;
+            var shownBefore = window.Screen;
+            var finished = false;
             var welcomeFrames = 0;
             script.Step = () =>
             {
@@ -82,10 +88,23 @@ public class StartupRenderTests
                 if (welcomeFrames == 168)
                 {
                     window.SaveScreenshot(aboutPath, Width, Height);
-                    window.Exit();
+                    finished = true;
                 }
             };
-            window.Run();
+            window.Screen = script;
+            try
+            {
+                for (var frame = 0; frame < 600 && !finished; frame++)
+                {
+                    window.RunFrames(1);
+                }
+            }
+            finally
+            {
+                window.Screen = shownBefore;
+                screen.Dispose();
+            }
+
             Text.Measurer = FallbackTextMeasurer.Instance;
             Assert.True(welcomeFrames >= 45, "the welcome screen never opened");
         }
