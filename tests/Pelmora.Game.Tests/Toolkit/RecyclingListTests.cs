@@ -105,14 +105,16 @@ public class RecyclingListTests
         Assert.Equal(0, f.List.currentIndex);
     }
 
-    [Fact]
-    public void AFastScrollRecyclesViewsUntilTheyHaveCaughtUpBothWays()
+    [Theory]
+    [InlineData(UINBScrollView.Alignment.upper, 400f)]
+    [InlineData(UINBScrollView.Alignment.Lower, -400f)]
+    public void AFastScrollRecyclesViewsUntilTheyHaveCaughtUpBothWays(UINBScrollView.Alignment alignment, float threeAndAHalfRows)
     {
         using var w = new ToolkitWorld();
-        var f = new ListFixture(w, rows: 12);
+        var f = new ListFixture(w, rows: 12, alignment: alignment);
         f.List.SetBeginUIItemData(0, 0f);
 
-        f.ScrollTo(400f);
+        f.ScrollTo(threeAndAHalfRows);
         Assert.Equal("4,5,6,7,8", f.Shown());
         Assert.Equal("4,5,6,7,8", f.Drawn());
         Assert.Equal(3, f.List.currentIndex);
