@@ -9,7 +9,12 @@ need_packages=()
 command -v Xvfb >/dev/null 2>&1 || need_packages+=(xvfb xauth)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need_packages+=(fonts-dejavu-core)
 [ -f /usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf ] || need_packages+=(fonts-droid-fallback)
-ls /usr/lib/*/dri/swrast_dri.so /usr/lib/*/dri/llvmpipe_dri.so /usr/lib/*/dri/swrast_dri.so >/dev/null 2>&1 || need_packages+=(libgl1 libgl1-mesa-dri)
+# Any one of the software GL driver's file names will do.
+have_swgl=""
+for f in /usr/lib/*/dri/swrast_dri.so /usr/lib/*/dri/llvmpipe_dri.so /usr/lib/*/dri/kms_swrast_dri.so; do
+  [ -e "$f" ] && have_swgl=1 && break
+done
+[ -n "$have_swgl" ] || need_packages+=(libgl1 libgl1-mesa-dri)
 if [ ${#need_packages[@]} -gt 0 ]; then
   if [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
     echo "test.sh: installing ${need_packages[*]}"
