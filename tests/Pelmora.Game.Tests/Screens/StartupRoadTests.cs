@@ -60,6 +60,45 @@ public class StartupRoadTests
         world.RunUntil(() => world.IsOpen(UIFormID.UIWelcome), 2, "the welcome screen");
     }
 
+    public static TheoryData<string, string, string> BrokenTables => new()
+    {
+        { "MapLevel", "#\tMapLevel\n1\t0\t0,220\n2\t0\n", "Data table \"MapLevel\" could not be loaded (line 3): " },
+        { "BoosterPrice", "#\tBoosterPrice\n1\t1\t1\n", "BoosterPrice.txt line 2: column 4 is missing" },
+        { "Audio", "#\tAudio\n1\tsfx/click\t1\t64\n", "Audio.txt line 2: column 5 is missing" },
+        { "DailyTask", "#\tDailyTask\n1\t1\t1\t40\t1\t20\t1\tkey\n", "DailyTask.txt line 2: column 9 is missing" },
+        { "DailyTaskProgressReward", "#\tDailyTaskProgressReward\n1\t2\n", "DailyTaskProgressReward.txt line 2: column 3 is missing" },
+        { "BoosterPrice", "#\tBoosterPrice\n#\tId\tPropId\tCount\tPrice\n\n", "Data table \"BoosterPrice\" could not be loaded (line 4): it has no rows" },
+        { "DailyTask", "", "Data table \"DailyTask\" could not be loaded (line 1): it has no rows" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTables))]
+    public void AShortRowOrAnEmptyTableStopsTheStartUpNamingTableAndLine(string table, string text, string expected)
+    {
+        using var world = new AppWorld(files: new Dictionary<string, string?> { [PelmoraUtils.GetDataTableAsset(table)] = text });
+        world.Seconds(4);
+
+        Assert.False(world.IsOpen(UIFormID.UIWelcome));
+        var failure = world.App.Preload.Failure;
+        Assert.True(failure is not null && failure.Contains(table, StringComparison.Ordinal) && failure.Contains(expected, StringComparison.Ordinal), table + ": " + failure);
+        var screen = world.Loop.Scene.Find("StartupError");
+        Assert.Contains(failure, screen!.GetComponentsInChildren<Engine.UI.Text>().Select(t => t.Value));
+    }
+
+    [Fact]
+    public void ASkippedRewardPieceIsLoggedAndTheStartUpGoesOn()
+    {
+        var files = new Dictionary<string, string?>
+        {
+            [PelmoraUtils.GetDataTableAsset("DailyTaskProgressReward")] = "#\tDailyTaskProgressReward\n1\t2\t1:20,coins\n2\t4\t1:30\n",
+        };
+        using var world = new AppWorld(files: files);
+
+        world.StartToWelcome();
+
+        Assert.True(world.Logs.Contains(LogLevel.Warning, "Data table \"DailyTaskProgressReward\" row 1: the prize piece \"coins\" is skipped"));
+    }
+
     [Fact]
     public void ATableThatFailsStopsTheStartUpWithAnErrorScreenNamingItsLineAndAQuitButton()
     {
