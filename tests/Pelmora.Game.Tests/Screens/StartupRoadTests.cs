@@ -145,4 +145,37 @@ public class StartupRoadTests
         Assert.Equal("Play", GameEntry.Localization.GetString("UIWelcome.Play"));
         Assert.True(world.Logs.Contains(LogLevel.Error, "starts in English"));
     }
+
+    public static TheoryData<string, object, Language, string?> StoredLanguages => new()
+    {
+        { "French", (int)Language.French, Language.French, null },
+        { "a code of no language", 200, Language.English, "The stored language 200 is not one of the game's languages; English is used." },
+        { "a code of an unshipped language", 30, Language.English, "The stored language 30 is not" },
+        { "a name instead of a code", "French", Language.English, "The stored language \"French\" is not" },
+        { "a fraction", 3.5f, Language.English, "The stored language 3.5 is not" },
+        { "nothing chosen", -1, Language.English, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredLanguages))]
+    public void AStoredLanguageThatNamesNoLanguageIsLoggedAndEnglishIsUsed(string what, object stored, Language expected, string? warning)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "pelmora-app-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var prefs = new Engine.Storage.Preferences(Path.Combine(folder, "preferences.json"));
+        switch (stored)
+        {
+            case int code: prefs.SetInt("Language", code); break;
+            case float f: prefs.SetFloat("Language", f); break;
+            default: prefs.SetString("Language", (string)stored); break;
+        }
+
+        prefs.Save();
+        using var world = new AppWorld(folder);
+
+        world.StartToWelcome();
+
+        Assert.True(expected == GameEntry.Localization.Language, what);
+        Assert.True(warning is null ? !world.Logs.Contains(LogLevel.Warning, "The stored language") : world.Logs.Contains(LogLevel.Warning, warning), what);
+    }
 }
