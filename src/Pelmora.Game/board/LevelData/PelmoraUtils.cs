@@ -41,6 +41,14 @@ public static partial class PelmoraUtils
         return BubbleLevelConfig.ParseFromJsonString(text, assetPath);
     }
 
+    /// <summary>A reason short enough for a toast: the finding up to its explanation (after "; " or ": ").</summary>
+    public static string ShortReason(string reason)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        var cut = reason.IndexOfAny(new[] { ';', ':' });
+        return cut > 0 ? reason[..cut] : reason;
+    }
+
     /// <summary>
     /// Why the level must not be played, or none when it may: the validator's first error,
     /// logged with the file name; its warnings are logged and the level plays.
@@ -58,7 +66,7 @@ public static partial class PelmoraUtils
             return null;
         }
 
-        Log.Error("{0}: the level is refused: {1} ({2} faults in all)", assetPath, review.Errors[0], review.Errors.Count);
+        Log.Error("{0}: the level is refused: {1} (faults found: {2})", assetPath, review.Errors[0], review.Errors.Count);
         return review.Errors[0];
     }
 }

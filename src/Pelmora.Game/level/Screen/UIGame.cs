@@ -353,7 +353,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
             if (refusal is not null)
             {
-                FailLevel(GameEntry.Localization?.GetString("UIGame.LevelRefused", Path.GetFileName(asset), refusal));
+                FailLevel(GameEntry.Localization?.GetString("UIGame.LevelRefused", Path.GetFileName(asset), PelmoraUtils.ShortReason(refusal)));
                 return;
             }
 
