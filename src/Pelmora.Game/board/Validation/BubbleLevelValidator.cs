@@ -578,5 +578,7 @@ public sealed class BubbleLevelValidator
         return findings;
     }
 
-    private static string F(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+    // Cells read as the file writes them, "(x,y)".
+    private static string F(string format, params object?[] args) =>
+        string.Format(CultureInfo.InvariantCulture, format, args.Select(a => a is BubbleGridPoint p ? F("({0},{1})", p.X, p.Y) : a).ToArray());
 }
