@@ -5,6 +5,15 @@ using Pelmora.Engine.Diagnostics;
 namespace Pelmora.Board.LevelData;
 
 /// <summary>One level file: the starting grid, bullets, colours, goal, tutorial and star scores.</summary>
+/// <remarks>
+/// Limits of the format: a text of at most <see cref="MaxTextLength"/> characters nested at most
+/// <see cref="MaxJsonDepth"/> deep; at most <see cref="Validation.BubbleLevelValidator.MaxBubbles"/>
+/// bubbles in rows 0 to <see cref="Validation.BubbleLevelValidator.MaxRows"/> - 1 (11 cells in an
+/// even row, 10 in an odd one), which admits a 29-row, 300-bubble level and the boss grid grown to
+/// row 20; at most <see cref="Validation.BubbleLevelValidator.MaxBossEntries"/> skeletons, refill
+/// bubbles and random barriers. The reader refuses the text beyond the first two; the validator,
+/// which the level screen runs before play, refuses the rest and every value outside its kind's range.
+/// </remarks>
 public class BubbleLevelConfig
 {
     /// <summary>
