@@ -165,10 +165,12 @@ public class AccountLoadTests
         world.StoreRecord(damaged);
 
         world.Account.Load();
+        var afterLoad = world.ReadSavedRecord();
         world.Account.AddCoin(1);
         world.Account.AddCoin(1);
 
         Assert.True(world.Scope.Logs.Contains(LogLevel.Error, "saved account is unreadable"));
+        Assert.Equal(backupReadable ? 321 : 0, afterLoad?.Coins ?? 0);
         Assert.Single(Directory.GetFiles(world.Folder, "AccountData_1.corrupt-*.json"));
         var kept = Directory.GetFiles(world.Folder, "AccountData_1.backup-*.json");
         if (backupReadable)

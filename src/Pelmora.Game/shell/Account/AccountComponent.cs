@@ -82,6 +82,7 @@ public sealed class AccountComponent : Component
         }
 
         AccountData? data = null;
+        var restored = false;
         if (!string.IsNullOrEmpty(text))
         {
             data = AccountData.FromJson(text, out var error);
@@ -89,7 +90,8 @@ public sealed class AccountComponent : Component
             {
                 // The backup is read before the damaged record is kept aside: keeping it saves the store, which rotates the backup.
                 data = ReadBackupRecord(key);
-                KeepUnreadableRecord(key, text, error, data is not null);
+                restored = data is not null;
+                KeepUnreadableRecord(key, text, error, restored);
             }
         }
 
@@ -103,6 +105,12 @@ public sealed class AccountComponent : Component
 
         var isNew = data is null;
         Data = data ?? AccountData.CreateAccountData(m_CurrentAccountId);
+        if (restored)
+        {
+            // The readable record becomes the newest at once, so no later rotation can leave only damaged copies.
+            Save();
+        }
+
         if (isNew)
         {
             var seconds = Constant.Game.GetInitInfinityLifeTime();
