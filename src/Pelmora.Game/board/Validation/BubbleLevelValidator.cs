@@ -93,7 +93,7 @@ public sealed class BubbleLevelValidator
         CheckBullets(config, errors);
         CheckStars(config, errors);
         var placed = CheckCells(config, errors);
-        foreach (var (point, (name, record)) in placed)
+        foreach (var (_, (name, record)) in placed)
         {
             CheckKind(name, record, config, errors);
             CheckBarriers(name, record, errors);
