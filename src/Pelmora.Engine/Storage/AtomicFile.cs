@@ -48,7 +48,8 @@ public static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Could not write {0}: {1}", path, e.Message);
+            // The system's own words for a file in a folder's place ("already exists") mislead; say what stands there.
+            Log.Error("Could not write {0}: {1}", path, UserDataFolder.DescribeBlockedPath(path) ?? e.Message);
             TryDelete(temp);
             return false;
         }

@@ -36,6 +36,19 @@ public static class ContentFolder
         return path is not null && File.Exists(path);
     }
 
+    /// <summary>The size of an asset in bytes, or null when it is missing.</summary>
+    public static long? SizeOf(string assetPath)
+    {
+        var path = Resolve(assetPath);
+        if (path is null)
+        {
+            return null;
+        }
+
+        var info = new FileInfo(path);
+        return info.Exists ? info.Length : null;
+    }
+
     /// <summary>The text of an asset, or null when it is missing or unreadable.</summary>
     public static string? ReadText(string assetPath)
     {

@@ -6,21 +6,95 @@ namespace Pelmora.Engine.Storage;
 /// </summary>
 public static class UserDataFolder
 {
+    private static readonly object Gate = new();
     private static string? s_override;
+    private static string? s_checkedPath;
+    private static string? s_problem;
 
-    /// <summary>The folder, created on first use.</summary>
+    /// <summary>The folder, created on first use; answered even when it cannot be created (see <see cref="Problem"/>).</summary>
     public static string Path
     {
         get
         {
             var path = s_override ?? Resolve();
-            Directory.CreateDirectory(path);
+            Check(path);
             return path;
+        }
+    }
+
+    /// <summary>Why the folder cannot hold the player's files this run, or none when it can.</summary>
+    public static string? Problem
+    {
+        get
+        {
+            var path = s_override ?? Resolve();
+            return Check(path);
         }
     }
 
     /// <summary>Points the folder elsewhere for this process (tests use a temp folder); null restores the default.</summary>
     public static void Override(string? path) => s_override = path;
+
+    /// <summary>
+    /// Why a file cannot be written at the path because of what stands there or above it (a
+    /// folder where the file belongs, a file where a folder belongs), or none.
+    /// </summary>
+    public static string? DescribeBlockedPath(string filePath)
+    {
+        var full = System.IO.Path.GetFullPath(filePath);
+        if (Directory.Exists(full))
+        {
+            return full + " is a folder where a file belongs";
+        }
+
+        return DescribeBlockedFolder(System.IO.Path.GetDirectoryName(full));
+    }
+
+    private static string? DescribeBlockedFolder(string? folder)
+    {
+        for (var dir = folder; !string.IsNullOrEmpty(dir); dir = System.IO.Path.GetDirectoryName(dir))
+        {
+            if (File.Exists(dir))
+            {
+                return dir == folder ? folder + " is a file, not a folder" : dir + " is a file, so the folder " + folder + " cannot be made";
+            }
+
+            if (Directory.Exists(dir))
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    // Creates the folder once per path; a failure is kept as the reason instead of thrown.
+    private static string? Check(string path)
+    {
+        lock (Gate)
+        {
+            if (s_checkedPath == path && s_problem is null)
+            {
+                return null;
+            }
+
+            s_checkedPath = path;
+            s_problem = DescribeBlockedFolder(System.IO.Path.GetFullPath(path));
+            if (s_problem is null)
+            {
+                try
+                {
+                    Directory.CreateDirectory(path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+                {
+                    s_problem = "the folder " + path + " cannot be made: " + e.Message;
+                }
+            }
+
+            return s_problem;
+        }
+    }
 
     private static string Resolve()
     {

@@ -68,7 +68,7 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : Data
             try
             {
                 parsed = row.ParseDataRow(line, userData);
-                reason = parsed ? null : "the row parser refused the row";
+                reason = parsed ? null : row.ParseFailure ?? "the row parser refused the row";
             }
             catch (Exception e)
             {
@@ -91,6 +91,7 @@ internal sealed class DataTable<T> : DataTableBase, IDataTable<T> where T : Data
             rows.Add(row);
         }
 
+        LineCount = lineNumber;
         _rows.AddRange(rows);
         foreach (var row in rows)
         {

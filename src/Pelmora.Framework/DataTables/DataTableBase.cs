@@ -14,6 +14,9 @@ public abstract class DataTableBase
     /// <summary>Number of rows.</summary>
     public abstract int Count { get; }
 
+    /// <summary>Lines of the text last read, comments and empty lines included.</summary>
+    public int LineCount { get; private protected set; }
+
     /// <summary>Drops every row.</summary>
     public abstract void RemoveAllDataRows();
 

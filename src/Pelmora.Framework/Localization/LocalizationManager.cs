@@ -23,6 +23,7 @@ public sealed class LocalizationManager : IFrameworkManager
     private readonly Func<string, string?> _readText;
     private readonly List<PendingRead> _pending = new();
     private readonly List<PendingRead> _reading = new();
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private ILocalizationHelper? _helper;
     private Language _language = Language.English;
@@ -124,7 +125,7 @@ public sealed class LocalizationManager : IFrameworkManager
     public string GetString(string key)
     {
         var raw = GetRawString(key);
-        return raw ?? NoKeyPrefix + key;
+        return raw ?? Missing(key);
     }
 
     /// <summary>
@@ -136,7 +137,7 @@ public sealed class LocalizationManager : IFrameworkManager
         var raw = GetRawString(key);
         if (raw is null)
         {
-            return NoKeyPrefix + key;
+            return Missing(key);
         }
 
         try
@@ -147,6 +148,20 @@ public sealed class LocalizationManager : IFrameworkManager
         {
             return ErrorPrefix + key + "," + raw + "," + string.Join(",", args ?? Array.Empty<object?>());
         }
+    }
+
+    /// <summary>True while a dictionary is asked for and not read yet: texts may be missing for a moment then.</summary>
+    public bool IsReadPending => _pending.Count > 0 || _reading.Count > 0;
+
+    // A key with no text is a content fault once the dictionaries are in; it is told once, not every frame it is drawn.
+    private string Missing(string key)
+    {
+        if (key is not null && !IsReadPending && _strings.Count > 0 && _reportedMissing.Add(key))
+        {
+            Log.Warning("No {0} text for the key \"{1}\"; its placeholder is shown.", _language, key);
+        }
+
+        return NoKeyPrefix + key;
     }
 
     /// <summary>Reads the dictionaries asked for since the last Update and fires their events.</summary>

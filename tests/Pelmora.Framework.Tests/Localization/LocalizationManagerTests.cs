@@ -1,3 +1,4 @@
+using Pelmora.Engine.Diagnostics;
 using System.Globalization;
 using Pelmora.Framework.Events;
 using Pelmora.Framework.Localization;
@@ -97,6 +98,29 @@ public class LocalizationManagerTests
     public void CulturesMapToTheShippedLanguages(string culture, Language expected)
     {
         Assert.Equal(expected, LanguageInfo.FromCulture(CultureInfo.GetCultureInfo(culture)));
+    }
+
+    [Fact]
+    public void AMissingKeyIsToldOnceAtWarningLevelButNotWhileADictionaryIsComing()
+    {
+        using var log = new LogCapture();
+        var key = "Missing." + Guid.NewGuid().ToString("N");
+        _files["en.txt"] = "Hello=Hello";
+
+        Assert.Equal(LocalizationManager.NoKeyPrefix + key, _manager.GetString(key));
+        _manager.ReadData("en.txt");
+        Assert.Equal(LocalizationManager.NoKeyPrefix + key, _manager.GetString(key, 1));
+        Assert.False(log.Has(LogLevel.Warning, key));
+
+        Pump();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal(LocalizationManager.NoKeyPrefix + key, _manager.GetString(key));
+            Assert.Equal(LocalizationManager.NoKeyPrefix + key, _manager.GetString(key, "arg"));
+        }
+
+        Assert.Single(log.Sink.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("No English text for the key \"" + key + "\"", StringComparison.Ordinal));
+        Assert.Equal("Hello", _manager.GetString("Hello"));
     }
 
     private void Pump()

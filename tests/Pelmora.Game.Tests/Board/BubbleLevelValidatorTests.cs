@@ -9,20 +9,41 @@ public class BubbleLevelValidatorTests
     private static readonly Dictionary<string, (Action<BubbleLevelConfig> Break, string Error)> Faults = new()
     {
         ["outside"] = (c => Add(c, 10, 1), "outside the lattice"),
-        ["shared"] = (c => Add(c, 0, 0), "shares cell (0,0)"),
-        ["hanging"] = (c => Add(c, 5, 5), "GridPoint(5,5) hangs from nothing"),
+        ["shared"] = (c => Add(c, 0, 0), "bubble 3 at (0,0) shares its cell with bubble 0 at (0,0)"),
+        ["hanging"] = (c => Add(c, 5, 5), "bubble 3 at (5,5) hangs from nothing"),
+        ["below the last row"] = (c => Add(c, 0, BubbleLevelValidator.MaxRows), "bubble 3 at (0,40) lies outside the lattice"),
         ["no bullets"] = (c => c.bulletNum = 0, "at least one bullet"),
+        ["negative budget"] = (c => c.bulletNum = -5, "bulletNum is -5"),
+        ["goal"] = (c => c.goalType = (GameGoalType)7, "goalType 7 is no level goal"),
+        ["no bubbles"] = (c => c.BubbleDatas.Clear(), "the level has no bubbles"),
+        ["rescue without cage"] = (c => c.goalType = GameGoalType.RescueDragon, "the rescue level has no cage"),
+        ["kind beyond the list"] = (c => c.BubbleDatas.Add(new BubbleData((BubbleType)29, 2, 0, BubbleBallColor.Red)), "bubble 3 at (2,0) has bubble type 29, which is no bubble kind"),
+        ["unknown kind"] = (c => c.BubbleDatas.Add(new BubbleData(BubbleType.Unknown, 2, 0, BubbleBallColor.Red)), "bubble type -1, which is no bubble kind"),
+        ["boss kind"] = (c => c.BubbleDatas.Add(new BubbleData(BubbleType.BubbleBossSprite, 2, 0, BubbleBallColor.Red)), "bubble 3 at (2,0) is a BubbleBossSprite, which belongs to boss levels only"),
+        ["colour beyond the list"] = (c => c.BubbleDatas.Add(new BubbleBombData { x = 2, y = 0, Color = (BubbleBallColor)42 }), "bubble 3 at (2,0) has colour 42, which is no bubble colour"),
+        ["uncoloured ghost"] = (c => c.BubbleDatas.Add(new BubbleGhostData { x = 2, y = 0 }), "is a Ghost bubble with colour Unknown"),
+        ["multi-coloured fog"] = (c => c.BubbleDatas.Add(new BubbleFogData { x = 2, y = 0, Color = BubbleBallColor.Multi }), "is a Fog bubble with colour Multi"),
+        ["no sprites"] = (c => c.BubbleDatas.Add(new BubbleSpriteData { x = 2, y = 0, SpriteCount = 0 }), "releasing 0 sprites; it must be 1 to 3"),
+        ["four sprites"] = (c => c.BubbleDatas.Add(new BubbleSpriteData { x = 2, y = 0, SpriteCount = 4 }), "releasing 4 sprites"),
+        ["wood without hits"] = (c => c.BubbleDatas.Add(new BubbleWoodData { x = 2, y = 0, Hp = 0 }), "wood bubble with 0 hit points; it must be 1 to 3"),
+        ["wood of four hits"] = (c => c.BubbleDatas.Add(new BubbleWoodData { x = 2, y = 0, Hp = 4 }), "wood bubble with 4 hit points"),
+        ["turning nowhere"] = (c => c.BubbleDatas.Add(new BubbleRotatingData { x = 2, y = 0, RotateDir = (RotateDirection)2 }), "turns in direction 2"),
+        ["colour step of nothing"] = (c => c.BubbleDatas.Add(new BubbleColorStepData { x = 2, y = 0, Color = BubbleBallColor.Red }), "colour-step bubble of 0 bullets"),
+        ["colour step beyond"] = (c => c.BubbleDatas.Add(new BubbleColorStepData { x = 2, y = 0, Color = BubbleBallColor.Red, num = int.MinValue }), "colour-step bubble of -2147483648 bullets"),
+        ["barrier kind"] = (c => c.BubbleDatas[0].Barriers.Add(new BubbleBarrierData { BarrierType = (BubbleBarrierType)9 }), "bubble 0 at (0,0) has barrier type 9, which is no barrier kind"),
+        ["no barrier kind"] = (c => c.BubbleDatas[0].Barriers.Add(new BubbleBarrierData()), "has barrier type 0"),
+        ["reader warning"] = (c => c.ReadWarnings.Add("rocket at (2,0) has direction 30, outside 24 to 27; read as 24"), "read with a warning: rocket at (2,0) has direction 30"),
         ["no colours"] = (c => c.BulletColors.Clear(), "BulletColors is empty"),
         ["odd colour"] = (c => c.bulletColorQueue.Add(BubbleBallColor.Multi), "Multi is not a bubble colour"),
         ["two stars"] = (c => c.starScores = new[] { 100, 200 }, "must hold 3 scores"),
         ["unsorted stars"] = (c => c.starScores = new[] { 100, 300, 200 }, "star score 3 (200) is not above"),
-        ["plain uncoloured"] = (c => Add(c, 2, 0, BubbleBallColor.Unknown), "plain bubble at GridPoint(2,0)"),
-        ["rocket"] = (c => c.BubbleDatas.Add(new BubbleRocketData { x = 2, y = 0, dir = 30 }), "direction 30"),
+        ["plain uncoloured"] = (c => Add(c, 2, 0, BubbleBallColor.Unknown), "bubble 3 at (2,0) is a Normal bubble with colour Unknown"),
+        ["rocket"] = (c => c.BubbleDatas.Add(new BubbleRocketData { x = 2, y = 0, dir = 30 }), "bubble 3 at (2,0) is a rocket with direction 30; it must be 24 to 27"),
         ["binuclear"] = (c => c.BubbleDatas.Add(new BubbleBinuclearData { x = 2, y = 0, Color = BubbleBallColor.Red, Colors = new[] { BubbleBallColor.Red, BubbleBallColor.Red } }), "two different colours"),
         ["double colour"] = (c => c.BubbleDatas.Add(new BubbleDoubleColorData { x = 2, y = 0, Color = BubbleBallColor.Red }), "two different colours"),
-        ["lock without chain"] = (c => { Lock(c, 3, 0, BubbleGridDirection.RIGHT, (4, 0)); Add(c, 4, 0); }, "lists GridPoint(4,0), which carries no chain"),
-        ["crooked line"] = (c => { Lock(c, 3, 0, BubbleGridDirection.RIGHT, (5, 0)); Chain(c, 5, 0, 3, 0); Add(c, 4, 0); }, "where the straight line reaches GridPoint(4,0)"),
-        ["named lock missing"] = (c => Chain(c, 4, 0, 6, 0), "names GridPoint(6,0), which carries no lock"),
+        ["lock without chain"] = (c => { Lock(c, 3, 0, BubbleGridDirection.RIGHT, (4, 0)); Add(c, 4, 0); }, "lists (4,0), which carries no chain"),
+        ["crooked line"] = (c => { Lock(c, 3, 0, BubbleGridDirection.RIGHT, (5, 0)); Chain(c, 5, 0, 3, 0); Add(c, 4, 0); }, "where the straight line reaches (4,0)"),
+        ["named lock missing"] = (c => Chain(c, 4, 0, 6, 0), "names (6,0), which carries no lock"),
         ["named lock ignores chain"] = (c => { Lock(c, 3, 0, BubbleGridDirection.RIGHT); Chain(c, 4, 0, 3, 0); }, "which does not list it"),
         ["listed twice"] = (c => { Lock(c, 3, 0, BubbleGridDirection.RIGHT, (4, 0)); Chain(c, 4, 0, 0, 0); Lock(c, 5, 0, BubbleGridDirection.LEFT, (4, 0)); }, "listed twice"),
         ["lonely chain"] = (c => Chain(c, 8, 0, 0, 0), "no lock or chain beside it"),
@@ -49,6 +70,68 @@ public class BubbleLevelValidatorTests
         var errors = Validator.Validate(config);
 
         Assert.Contains(errors, e => e.Contains(expected, StringComparison.Ordinal));
+        Assert.DoesNotContain(errors, e => e.Contains("Pelmora.", StringComparison.Ordinal) || e.Contains("System.", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, int, string> Oversize => new()
+    {
+        { "bubbles", 1, "the level holds 424 bubbles; a level holds at most 420" },
+        { "skeletons", 2, "BossSkeletons holds 65 entries; it holds at most 64" },
+        { "refills", 3, "BubbleRandomCollections holds 65 entries" },
+        { "random barriers", 4, "RandomBarriers holds 65 entries" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversize))]
+    public void AnOversizeLevelIsRefusedWithItsSizeAlone(string what, int list, string expected)
+    {
+        var config = ValidLevel();
+        switch (list)
+        {
+            case 1:
+                // Far below the lattice: sized by the count alone, never laid out.
+                config.BubbleDatas.AddRange(Enumerable.Range(0, BubbleLevelValidator.MaxBubbles + 1).Select(i => new BubbleData(BubbleType.Normal, 0, 1_000_000 + i, BubbleBallColor.Red)));
+                break;
+            case 2:
+                MakeBoss(config);
+                config.BossSkeletons = Enumerable.Range(0, 65).Select(_ => (BubbleData)new BossBubbleCreatorData()).ToArray();
+                break;
+            case 3:
+                config.BubbleRandomCollections = Enumerable.Range(0, 65).Select(_ => new BubbleData()).ToArray();
+                break;
+            default:
+                config.RandomBarriers = Enumerable.Range(0, 65).Select(_ => new BubbleBarrierData()).ToArray();
+                break;
+        }
+
+        var errors = Validator.Validate(config);
+
+        Assert.True(errors.Count == 1 && errors[0].Contains(expected, StringComparison.Ordinal), what + ": " + string.Join(" | ", errors));
+    }
+
+    [Fact]
+    public void ReaderWarningsAreFindingsButDoNotRefuseTheLevel()
+    {
+        var config = ValidLevel();
+        config.ReadWarnings.Add("barrier type 9 at BubbleDatas[0].Barriers[0] is no barrier kind; dropped");
+
+        var review = Validator.Review(config);
+
+        Assert.True(review.IsPlayable);
+        Assert.Equal(new[] { "read with a warning: barrier type 9 at BubbleDatas[0].Barriers[0] is no barrier kind; dropped" }, review.Warnings);
+        Assert.Equal(review.Warnings, Validator.Validate(config));
+    }
+
+    [Fact]
+    public void ALongListOfFaultsIsCutShort()
+    {
+        var config = ValidLevel();
+        config.BubbleDatas.AddRange(Enumerable.Range(0, 100).Select(i => new BubbleData(BubbleType.Normal, 0, 1_000 + i, BubbleBallColor.Red)));
+
+        var errors = Validator.Validate(config);
+
+        Assert.Equal(BubbleLevelValidator.MaxFindings + 1, errors.Count);
+        Assert.Equal("and 50 more", errors[^1]);
     }
 
     [Fact]
@@ -67,6 +150,23 @@ public class BubbleLevelValidatorTests
         Chain(locked, 5, 0, 0, 0);
         Chain(locked, 6, 0, 0, 0); // not listed: joins the line beside it by itself
         Assert.Empty(Validator.Validate(locked));
+
+        var kinds = ValidLevel();
+        kinds.goalType = GameGoalType.RescueDragon;
+        kinds.BubbleDatas.AddRange(new BubbleData[]
+        {
+            new BubbleCageData { x = 2, y = 0 },
+            new BubbleRocketData { x = 3, y = 0, dir = 27 },
+            new BubbleSpriteData { x = 4, y = 0, SpriteCount = 1 },
+            new BubbleWoodData { x = 5, y = 0, Hp = 1 },
+            new BubbleColorStepData { x = 6, y = 0, Color = BubbleBallColor.Green, num = -3 },
+            new BubbleStepData { x = 7, y = 0, num = -1 },
+            new BubbleGhostData { x = 8, y = 0, Color = BubbleBallColor.Purple, isHidden = true },
+            new BubbleRotatingData { x = 9, y = 0, RotateDir = RotateDirection.CounterClockWise },
+            new BubbleBinuclearData { x = 10, y = 0, Color = BubbleBallColor.Red, Colors = new[] { BubbleBallColor.Unknown, BubbleBallColor.Blue } },
+            new BubbleData(BubbleType.Stone, 1, 1, BubbleBallColor.Unknown) { Barriers = { new BubbleBarrierData { BarrierType = BubbleBarrierType.GiftBox } } },
+        });
+        Assert.Empty(Validator.Validate(kinds));
 
         var boss = ValidLevel();
         MakeBoss(boss);

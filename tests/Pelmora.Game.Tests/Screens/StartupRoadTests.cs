@@ -60,6 +60,45 @@ public class StartupRoadTests
         world.RunUntil(() => world.IsOpen(UIFormID.UIWelcome), 2, "the welcome screen");
     }
 
+    public static TheoryData<string, string, string> BrokenTables => new()
+    {
+        { "MapLevel", "#\tMapLevel\n1\t0\t0,220\n2\t0\n", "Data table \"MapLevel\" could not be loaded (line 3): " },
+        { "BoosterPrice", "#\tBoosterPrice\n1\t1\t1\n", "BoosterPrice.txt line 2: column 4 is missing" },
+        { "Audio", "#\tAudio\n1\tsfx/click\t1\t64\n", "Audio.txt line 2: column 5 is missing" },
+        { "DailyTask", "#\tDailyTask\n1\t1\t1\t40\t1\t20\t1\tkey\n", "DailyTask.txt line 2: column 9 is missing" },
+        { "DailyTaskProgressReward", "#\tDailyTaskProgressReward\n1\t2\n", "DailyTaskProgressReward.txt line 2: column 3 is missing" },
+        { "BoosterPrice", "#\tBoosterPrice\n#\tId\tPropId\tCount\tPrice\n\n", "Data table \"BoosterPrice\" could not be loaded (line 4): it has no rows" },
+        { "DailyTask", "", "Data table \"DailyTask\" could not be loaded (line 1): it has no rows" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTables))]
+    public void AShortRowOrAnEmptyTableStopsTheStartUpNamingTableAndLine(string table, string text, string expected)
+    {
+        using var world = new AppWorld(files: new Dictionary<string, string?> { [PelmoraUtils.GetDataTableAsset(table)] = text });
+        world.Seconds(4);
+
+        Assert.False(world.IsOpen(UIFormID.UIWelcome));
+        var failure = world.App.Preload.Failure;
+        Assert.True(failure is not null && failure.Contains(table, StringComparison.Ordinal) && failure.Contains(expected, StringComparison.Ordinal), table + ": " + failure);
+        var screen = world.Loop.Scene.Find("StartupError");
+        Assert.Contains(failure, screen!.GetComponentsInChildren<Engine.UI.Text>().Select(t => t.Value));
+    }
+
+    [Fact]
+    public void ASkippedRewardPieceIsLoggedAndTheStartUpGoesOn()
+    {
+        var files = new Dictionary<string, string?>
+        {
+            [PelmoraUtils.GetDataTableAsset("DailyTaskProgressReward")] = "#\tDailyTaskProgressReward\n1\t2\t1:20,coins\n2\t4\t1:30\n",
+        };
+        using var world = new AppWorld(files: files);
+
+        world.StartToWelcome();
+
+        Assert.True(world.Logs.Contains(LogLevel.Warning, "Data table \"DailyTaskProgressReward\" row 1: the prize piece \"coins\" is skipped"));
+    }
+
     [Fact]
     public void ATableThatFailsStopsTheStartUpWithAnErrorScreenNamingItsLineAndAQuitButton()
     {
@@ -105,5 +144,38 @@ public class StartupRoadTests
         Assert.Equal(Language.English, GameEntry.Localization.Language);
         Assert.Equal("Play", GameEntry.Localization.GetString("UIWelcome.Play"));
         Assert.True(world.Logs.Contains(LogLevel.Error, "starts in English"));
+    }
+
+    public static TheoryData<string, object, Language, string?> StoredLanguages => new()
+    {
+        { "French", (int)Language.French, Language.French, null },
+        { "a code of no language", 200, Language.English, "The stored language 200 is not one of the game's languages; English is used." },
+        { "a code of an unshipped language", 30, Language.English, "The stored language 30 is not" },
+        { "a name instead of a code", "French", Language.English, "The stored language \"French\" is not" },
+        { "a fraction", 3.5f, Language.English, "The stored language 3.5 is not" },
+        { "nothing chosen", -1, Language.English, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredLanguages))]
+    public void AStoredLanguageThatNamesNoLanguageIsLoggedAndEnglishIsUsed(string what, object stored, Language expected, string? warning)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "pelmora-app-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var prefs = new Engine.Storage.Preferences(Path.Combine(folder, "preferences.json"));
+        switch (stored)
+        {
+            case int code: prefs.SetInt("Language", code); break;
+            case float f: prefs.SetFloat("Language", f); break;
+            default: prefs.SetString("Language", (string)stored); break;
+        }
+
+        prefs.Save();
+        using var world = new AppWorld(folder);
+
+        world.StartToWelcome();
+
+        Assert.True(expected == GameEntry.Localization.Language, what);
+        Assert.True(warning is null ? !world.Logs.Contains(LogLevel.Warning, "The stored language") : world.Logs.Contains(LogLevel.Warning, warning), what);
     }
 }

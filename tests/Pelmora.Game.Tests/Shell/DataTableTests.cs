@@ -46,6 +46,7 @@ public class DataTableTests
 
         var boxes = Load<DRDailyTaskProgressReward>("DailyTaskProgressReward", (r, l) => r.ParseDataRow(l, null));
         Assert.All(boxes, b => Assert.NotEmpty(b.Rewards));
+        Assert.All(boxes, b => Assert.True(b.SkippedPieces.Count == 0, "row " + b.Id + " skips " + string.Join(", ", b.SkippedPieces)));
         Assert.True(boxes.Max(b => b.CompletedTaskCount) <= Constant.Game.GetDailyTaskLimit());
     }
 
@@ -104,6 +105,19 @@ public class DataTableTests
         Assert.True(row.ParseDataRow("3\t4\t" + column, null));
         Assert.NotNull(row.Rewards);
         Assert.Equal(expected, string.Join(" ", row.Rewards.Select(p => (int)p.Type + "x" + p.Num)));
+    }
+
+    [Fact]
+    public void SkippedRewardPiecesAreLoggedNamingTableRowAndPiece()
+    {
+        using var scope = new ShellScope("de-DE");
+        var row = new DRDailyTaskProgressReward();
+
+        Assert.True(row.ParseDataRow("7\t2\t1:50, ,0:5,3:-1,x:2,2", null));
+
+        Assert.Equal(new[] { "0:5", "3:-1", "x:2", "2" }, row.SkippedPieces.Select(p => p[..p.IndexOf(": ", StringComparison.Ordinal)]));
+        Assert.True(scope.Logs.Contains(LogLevel.Warning, "Data table \"DailyTaskProgressReward\" row 7: the prize piece \"3:-1\" is skipped: its amount is not at least 1"));
+        Assert.True(scope.Logs.Contains(LogLevel.Warning, "row 7: the prize piece \"2\" is skipped: it is not type:amount"));
     }
 
     [Fact]

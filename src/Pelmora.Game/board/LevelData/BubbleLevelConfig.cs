@@ -5,6 +5,15 @@ using Pelmora.Engine.Diagnostics;
 namespace Pelmora.Board.LevelData;
 
 /// <summary>One level file: the starting grid, bullets, colours, goal, tutorial and star scores.</summary>
+/// <remarks>
+/// Limits of the format: a text of at most <see cref="MaxTextLength"/> characters nested at most
+/// <see cref="MaxJsonDepth"/> deep; at most <see cref="Validation.BubbleLevelValidator.MaxBubbles"/>
+/// bubbles in rows 0 to <see cref="Validation.BubbleLevelValidator.MaxRows"/> - 1 (11 cells in an
+/// even row, 10 in an odd one), which admits a 29-row, 300-bubble level and the boss grid grown to
+/// row 20; at most <see cref="Validation.BubbleLevelValidator.MaxBossEntries"/> skeletons, refill
+/// bubbles and random barriers. The reader refuses the text beyond the first two; the validator,
+/// which the level screen runs before play, refuses the rest and every value outside its kind's range.
+/// </remarks>
 public class BubbleLevelConfig
 {
     /// <summary>
@@ -15,6 +24,8 @@ public class BubbleLevelConfig
     {
         BubbleBallColor.Red, BubbleBallColor.Blue, BubbleBallColor.Green, BubbleBallColor.Purple, BubbleBallColor.Orange,
     };
+
+    private static readonly JsonSerializerSettings ReaderSettings = new() { MaxDepth = MaxJsonDepth };
 
     /// <summary>Greater than 0 marks a hard level.</summary>
     public int difficulty;
@@ -64,8 +75,22 @@ public class BubbleLevelConfig
     /// <summary>The level's bullet colours.</summary>
     public List<BubbleBallColor> BulletColors = new();
 
+    /// <summary>What the reader rewrote to a default or dropped while reading this level; empty for a level built in code.</summary>
+    [JsonIgnore]
+    public List<string> ReadWarnings = new();
+
     /// <summary>The guide type of the new-bubble introduction.</summary>
     public const int GuideTypeBubbleIntroduction = 5;
+
+    /// <summary>
+    /// The longest level text read, in characters. The largest level the board takes, every
+    /// cell filled with a barrier on each bubble and lock lines, stays far below it; a longer
+    /// text is refused before the JSON reader allocates anything for it.
+    /// </summary>
+    public const int MaxTextLength = 1 << 20;
+
+    /// <summary>The deepest nesting of JSON values a level file may have.</summary>
+    public const int MaxJsonDepth = 32;
 
     /// <summary>The level's plain bullet colours, or <see cref="FallbackBulletColors"/> when it gives none.</summary>
     public IReadOnlyList<BubbleBallColor> GetBulletColors()
@@ -87,10 +112,17 @@ public class BubbleLevelConfig
             return null;
         }
 
+        if (txt.Length > MaxTextLength)
+        {
+            Log.Error("{0}: unreadable level: the text is {1} characters long, more than the {2} a level may have", name, txt.Length, MaxTextLength);
+            return null;
+        }
+
+        Reading.LevelReadContext.Begin(name);
         try
         {
-            Reading.LevelReadContext.SourceName = name;
-            var config = JsonConvert.DeserializeObject<BubbleLevelConfig>(txt);
+            var config = JsonConvert.DeserializeObject<BubbleLevelConfig>(txt, ReaderSettings);
+            var warnings = Reading.LevelReadContext.End();
             if (config is null)
             {
                 Log.Error("{0}: the text holds no level object", name);
@@ -103,6 +135,7 @@ public class BubbleLevelConfig
                 return null;
             }
 
+            config.ReadWarnings = warnings;
             return config;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -113,7 +146,7 @@ public class BubbleLevelConfig
         }
         finally
         {
-            Reading.LevelReadContext.SourceName = null;
+            Reading.LevelReadContext.End();
         }
     }
 

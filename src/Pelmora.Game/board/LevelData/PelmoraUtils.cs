@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pelmora.Board.LevelData;
+using Pelmora.Board.Validation;
 using Pelmora.Engine.Diagnostics;
 using Pelmora.Engine.Storage;
 
@@ -23,6 +24,13 @@ public static partial class PelmoraUtils
     /// <summary>The level in a shipped asset, or none (logged) when missing or unreadable.</summary>
     public static BubbleLevelConfig? ReadLevelConfig(string assetPath)
     {
+        if (ContentFolder.SizeOf(assetPath) is > BubbleLevelConfig.MaxTextLength * 4L)
+        {
+            // Beyond what any level text encodes to; not read at all.
+            Log.Error("{0}: unreadable level: the file is larger than a level may be", assetPath);
+            return null;
+        }
+
         var text = ContentFolder.ReadText(assetPath);
         if (text is null)
         {
@@ -31,5 +39,34 @@ public static partial class PelmoraUtils
         }
 
         return BubbleLevelConfig.ParseFromJsonString(text, assetPath);
+    }
+
+    /// <summary>A reason short enough for a toast: the finding up to its explanation (after "; " or ": ").</summary>
+    public static string ShortReason(string reason)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        var cut = reason.IndexOfAny(new[] { ';', ':' });
+        return cut > 0 ? reason[..cut] : reason;
+    }
+
+    /// <summary>
+    /// Why the level must not be played, or none when it may: the validator's first error,
+    /// logged with the file name; its warnings are logged and the level plays.
+    /// </summary>
+    public static string? RefusalOf(BubbleLevelConfig config, string assetPath)
+    {
+        var review = new BubbleLevelValidator().Review(config);
+        foreach (var warning in review.Warnings)
+        {
+            Log.Warning("{0}: {1}", assetPath, warning);
+        }
+
+        if (review.IsPlayable)
+        {
+            return null;
+        }
+
+        Log.Error("{0}: the level is refused: {1} (faults found: {2})", assetPath, review.Errors[0], review.Errors.Count);
+        return review.Errors[0];
     }
 }

@@ -5,10 +5,18 @@ using Pelmora.Board.LevelData;
 namespace Pelmora.Board.Validation;
 
 /// <summary>
-/// Checks a level record for the mistakes that would break play: cells outside the lattice
-/// or shared, bubbles that would fall at once, missing bullet colours and star scores, bad
-/// kind values, inconsistent locks and chains, incomplete boss data and unknown tutorial texts.
+/// Checks a level record before it is played: the size of the grid, the goal, the bullets and
+/// star scores, every bubble's kind, colour, record values and barriers, cells outside the
+/// lattice or shared, bubbles that would fall at once, locks and chains, boss data, tutorial
+/// texts, and what the reader rewrote or dropped.
 /// </summary>
+/// <remarks>
+/// Limits of the format: a level holds at most <see cref="MaxBubbles"/> bubbles in rows 0 to
+/// <see cref="MaxRows"/> - 1 (11 cells in an even row, 10 in an odd one), and at most
+/// <see cref="MaxBossEntries"/> skeletons, refill bubbles and random barriers. That admits a
+/// 29-row, 300-bubble level and the boss grid, which grows to row 20. The size is checked
+/// first and alone, so an oversize level is refused before anything is built for it.
+/// </remarks>
 public sealed class BubbleLevelValidator
 {
     /// <summary>Cells of an even row in play.</summary>
@@ -17,9 +25,42 @@ public sealed class BubbleLevelValidator
     /// <summary>Number of stars a level awards.</summary>
     public const int StarCount = 3;
 
+    /// <summary>Rows a level may use, row 0 at the top.</summary>
+    public const int MaxRows = 40;
+
+    /// <summary>Bubbles a level may hold: every cell of <see cref="MaxRows"/> rows.</summary>
+    public const int MaxBubbles = (MaxRows / 2 * ColumnNum) + (MaxRows / 2 * (ColumnNum - 1));
+
+    /// <summary>Entries of each boss list (skeletons, refill bubbles, random barriers) a level may hold.</summary>
+    public const int MaxBossEntries = 64;
+
+    /// <summary>The most hit points a wood bubble has: one cover picture for each of 1 to 3.</summary>
+    public const int MaxWoodHp = 3;
+
+    /// <summary>The most sprites a sprite bubble releases: one start direction for each.</summary>
+    public const int MaxSpriteCount = 3;
+
+    /// <summary>The most bullets a colour-step bubble gives or takes.</summary>
+    public const int MaxColorStep = 99;
+
+    /// <summary>Findings reported at most; the rest are counted.</summary>
+    public const int MaxFindings = 50;
+
     private static readonly HashSet<BubbleType> NonDroppableKinds = new()
     {
         BubbleType.Cloud, BubbleType.Boss, BubbleType.Static, BubbleType.BubbleSkeleton,
+    };
+
+    // Kinds shown as a coloured bubble: their colour must be one of the five.
+    private static readonly HashSet<BubbleType> ColoredKinds = new()
+    {
+        BubbleType.Normal, BubbleType.Fog, BubbleType.Ice, BubbleType.ColorRandom, BubbleType.Binuclear,
+        BubbleType.Ghost, BubbleType.StepColor, BubbleType.BubbleBossSprite, BubbleType.DoubleColor,
+    };
+
+    private static readonly HashSet<BubbleType> BossLevelKinds = new()
+    {
+        BubbleType.Boss, BubbleType.BubbleSkeleton, BubbleType.BubbleBossSprite,
     };
 
     private readonly Func<string, bool>? _isTextKeyKnown;
@@ -30,30 +71,85 @@ public sealed class BubbleLevelValidator
         _isTextKeyKnown = isTextKeyKnown;
     }
 
-    /// <summary>Readable errors of the level; empty when it is sound.</summary>
+    /// <summary>Every finding of the level, errors first, then the reader's warnings; empty when it is sound.</summary>
     public IReadOnlyList<string> Validate(BubbleLevelConfig config)
     {
+        var review = Review(config);
+        return review.Warnings.Count == 0 ? review.Errors : review.Errors.Concat(review.Warnings).ToList();
+    }
+
+    /// <summary>The level's errors (it must not be played) and warnings (it plays with a value the reader rewrote or dropped).</summary>
+    public BubbleLevelReview Review(BubbleLevelConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
         var errors = new List<string>();
+        var warnings = config.ReadWarnings.Select(w => "read with a warning: " + w).ToList();
+        if (!CheckSize(config, errors))
+        {
+            return new BubbleLevelReview(errors, warnings);
+        }
+
+        CheckGoal(config, errors);
         CheckBullets(config, errors);
         CheckStars(config, errors);
         var placed = CheckCells(config, errors);
-        foreach (var (point, record) in placed)
+        foreach (var (_, (name, record)) in placed)
         {
-            CheckKind(point, record, errors);
+            CheckKind(name, record, config, errors);
+            CheckBarriers(name, record, errors);
         }
 
         CheckHeld(placed, errors);
         CheckLocksAndChains(placed, errors);
         CheckBoss(config, errors);
         CheckTutorial(config, errors);
-        return errors;
+        return new BubbleLevelReview(Cap(errors), Cap(warnings));
     }
 
-    /// <summary>True when the point is a cell of the lattice.</summary>
+    /// <summary>True when the point is a cell of the lattice within the rows a level may use.</summary>
     public static bool InLattice(BubbleGridPoint p)
     {
         var length = BubbleGrid.IsOddRow(p.Y) ? ColumnNum - 1 : ColumnNum;
-        return p.Y >= 0 && p.X >= 0 && p.X < length;
+        return p.Y >= 0 && p.Y < MaxRows && p.X >= 0 && p.X < length;
+    }
+
+    // Counts only: an oversize level gets one finding and nothing sized by its claims.
+    private static bool CheckSize(BubbleLevelConfig config, List<string> errors)
+    {
+        var count = config.BubbleDatas.Count + (config.BossData is null ? 0 : 1) + (config.BossSkeletons?.Length ?? 0);
+        if (count > MaxBubbles)
+        {
+            errors.Add(F("the level holds {0} bubbles; a level holds at most {1}", count, MaxBubbles));
+        }
+
+        CheckBossListSize("BossSkeletons", config.BossSkeletons?.Length ?? 0, errors);
+        CheckBossListSize("BubbleRandomCollections", config.BubbleRandomCollections?.Length ?? 0, errors);
+        CheckBossListSize("RandomBarriers", config.RandomBarriers?.Length ?? 0, errors);
+        return errors.Count == 0;
+    }
+
+    private static void CheckBossListSize(string name, int length, List<string> errors)
+    {
+        if (length > MaxBossEntries)
+        {
+            errors.Add(F("{0} holds {1} entries; it holds at most {2}", name, length, MaxBossEntries));
+        }
+    }
+
+    private static void CheckGoal(BubbleLevelConfig config, List<string> errors)
+    {
+        if (!Enum.IsDefined(config.goalType))
+        {
+            errors.Add(F("goalType {0} is no level goal; it must be 0 to 2", (int)config.goalType));
+        }
+        else if (config.goalType != GameGoalType.Boss && config.BubbleDatas.Count == 0)
+        {
+            errors.Add("the level has no bubbles");
+        }
+        else if (config.goalType == GameGoalType.RescueDragon && !config.BubbleDatas.Any(b => b?.bubbleType == BubbleType.Cage))
+        {
+            errors.Add("the rescue level has no cage: it would be won before the first shot");
+        }
     }
 
     private static void CheckBullets(BubbleLevelConfig config, List<string> errors)
@@ -100,9 +196,9 @@ public sealed class BubbleLevelValidator
         }
     }
 
-    private static OrderedDictionary<BubbleGridPoint, BubbleData> CheckCells(BubbleLevelConfig config, List<string> errors)
+    private static OrderedDictionary<BubbleGridPoint, (string Name, BubbleData Record)> CheckCells(BubbleLevelConfig config, List<string> errors)
     {
-        var placed = new OrderedDictionary<BubbleGridPoint, BubbleData>();
+        var placed = new OrderedDictionary<BubbleGridPoint, (string Name, BubbleData Record)>();
         var records = new List<(string Name, BubbleData? Record)>();
         for (var i = 0; i < config.BubbleDatas.Count; i++)
         {
@@ -111,7 +207,7 @@ public sealed class BubbleLevelValidator
 
         if (config.goalType == GameGoalType.Boss || config.BossData is not null)
         {
-            records.Add(("BossData", config.BossData));
+            records.Add(("the boss", config.BossData));
         }
 
         for (var i = 0; i < (config.BossSkeletons?.Length ?? 0); i++)
@@ -123,7 +219,7 @@ public sealed class BubbleLevelValidator
         {
             if (record is null)
             {
-                if (name != "BossData")
+                if (name != "the boss")
                 {
                     errors.Add(name + " is missing");
                 }
@@ -132,53 +228,98 @@ public sealed class BubbleLevelValidator
             }
 
             var point = new BubbleGridPoint(record.x, record.y);
+            var where = F("{0} at ({1},{2})", name, record.x, record.y);
             if (!InLattice(point))
             {
-                errors.Add(F("{0} at ({1},{2}) lies outside the lattice", name, record.x, record.y));
+                errors.Add(where + " lies outside the lattice");
             }
-            else if (!placed.TryAdd(point, record))
+            else if (!placed.TryAdd(point, (where, record)))
             {
-                errors.Add(F("{0} shares cell ({1},{2}) with another bubble", name, record.x, record.y));
+                errors.Add(F("{0} shares its cell with {1}", where, placed[point].Name));
             }
         }
 
         return placed;
     }
 
-    private static void CheckKind(BubbleGridPoint p, BubbleData record, List<string> errors)
+    // One case per kind with a record of its own; a kind's values follow its record's ranges.
+    private static void CheckKind(string where, BubbleData record, BubbleLevelConfig config, List<string> errors)
     {
+        var kind = record.bubbleType;
+        if (kind is < BubbleType.Normal or > BubbleType.DoubleColor)
+        {
+            errors.Add(F("{0} has bubble type {1}, which is no bubble kind", where, (int)kind));
+            return;
+        }
+
+        if (BossLevelKinds.Contains(kind) && config.goalType != GameGoalType.Boss)
+        {
+            errors.Add(F("{0} is a {1}, which belongs to boss levels only", where, kind));
+        }
+
+        if (ColoredKinds.Contains(kind) && !GameEnums.IsPlainColor(record.Color))
+        {
+            errors.Add(F("{0} is a {1} bubble with colour {2}; it needs one of the five bubble colours", where, kind, ColorName(record.Color)));
+        }
+        else if (!ColoredKinds.Contains(kind) && !Enum.IsDefined(record.Color))
+        {
+            errors.Add(F("{0} has colour {1}, which is no bubble colour", where, (int)record.Color));
+        }
+
         switch (record)
         {
             case BubbleRocketData rocket when !rocket.HasValidDir:
-                errors.Add(F("rocket at {0} has direction {1}; it must be {2} to {3}", p, rocket.dir, BubbleRocketData.MinDir, BubbleRocketData.MaxDir));
+                errors.Add(F("{0} is a rocket with direction {1}; it must be {2} to {3}", where, rocket.dir, BubbleRocketData.MinDir, BubbleRocketData.MaxDir));
+                break;
+            case BubbleSpriteData sprite when sprite.SpriteCount is < 1 or > MaxSpriteCount:
+                errors.Add(F("{0} is a sprite bubble releasing {1} sprites; it must be 1 to {2}", where, sprite.SpriteCount, MaxSpriteCount));
+                break;
+            case BubbleWoodData wood when wood.Hp is < 1 or > MaxWoodHp:
+                errors.Add(F("{0} is a wood bubble with {1} hit points; it must be 1 to {2}", where, wood.Hp, MaxWoodHp));
+                break;
+            case BubbleRotatingData rotating when !Enum.IsDefined(rotating.RotateDir):
+                errors.Add(F("{0} turns in direction {1}; it must be 0 (clockwise) or 1 (counter-clockwise)", where, (int)rotating.RotateDir));
+                break;
+            case BubbleColorStepData step when step.num == 0 || Math.Abs((long)step.num) > MaxColorStep:
+                errors.Add(F("{0} is a colour-step bubble of {1} bullets; it must give or take 1 to {2}", where, step.num, MaxColorStep));
                 break;
             case BubbleBinuclearData binuclear:
-                CheckTwoColors(p, "binuclear", record.Color, binuclear.SecondaryColor, errors);
+                CheckTwoColors(where, "binuclear", record.Color, binuclear.SecondaryColor, errors);
                 break;
             case BubbleDoubleColorData doubleColor:
-                CheckTwoColors(p, "double-colour", record.Color, doubleColor.SecondaryColor, errors);
+                CheckTwoColors(where, "double-colour", record.Color, doubleColor.SecondaryColor, errors);
                 break;
-        }
-
-        if (record.bubbleType == BubbleType.Normal && !GameEnums.IsPlainColor(record.Color))
-        {
-            errors.Add(F("plain bubble at {0} has colour {1}", p, record.Color));
         }
     }
 
-    private static void CheckTwoColors(BubbleGridPoint p, string kind, BubbleBallColor main, BubbleBallColor secondary, List<string> errors)
+    private static void CheckTwoColors(string where, string kind, BubbleBallColor main, BubbleBallColor secondary, List<string> errors)
     {
         if (!GameEnums.IsPlainColor(main) || !GameEnums.IsPlainColor(secondary) || main == secondary)
         {
-            errors.Add(F("{0} bubble at {1} needs two different colours, has {2} and {3}", kind, p, main, secondary));
+            errors.Add(F("{0} is a {1} bubble; it needs two different colours, has {2} and {3}", where, kind, ColorName(main), ColorName(secondary)));
         }
     }
 
-    private static void CheckHeld(OrderedDictionary<BubbleGridPoint, BubbleData> placed, List<string> errors)
+    private static void CheckBarriers(string where, BubbleData record, List<string> errors)
+    {
+        foreach (var barrier in record.Barriers)
+        {
+            if (barrier is null)
+            {
+                errors.Add(where + " has an empty barrier entry");
+            }
+            else if (!GameEnums.IsKnownBarrierType((int)barrier.BarrierType))
+            {
+                errors.Add(F("{0} has barrier type {1}, which is no barrier kind", where, (int)barrier.BarrierType));
+            }
+        }
+    }
+
+    private static void CheckHeld(OrderedDictionary<BubbleGridPoint, (string Name, BubbleData Record)> placed, List<string> errors)
     {
         var held = new HashSet<BubbleGridPoint>();
         var stack = new Stack<BubbleGridPoint>();
-        foreach (var (point, record) in placed)
+        foreach (var (point, (_, record)) in placed)
         {
             if ((point.Y == 0 || NonDroppableKinds.Contains(record.bubbleType)) && held.Add(point))
             {
@@ -199,23 +340,28 @@ public sealed class BubbleLevelValidator
             }
         }
 
-        foreach (var point in placed.Keys)
+        foreach (var (point, (where, _)) in placed)
         {
             if (!held.Contains(point))
             {
-                errors.Add(F("bubble at {0} hangs from nothing: no chain of bubbles joins it to row 0 or to a bubble that cannot fall", point));
+                errors.Add(where + " hangs from nothing: no chain of bubbles joins it to row 0 or to a bubble that cannot fall");
             }
         }
     }
 
-    private static void CheckLocksAndChains(OrderedDictionary<BubbleGridPoint, BubbleData> placed, List<string> errors)
+    private static void CheckLocksAndChains(OrderedDictionary<BubbleGridPoint, (string Name, BubbleData Record)> placed, List<string> errors)
     {
         var chains = new OrderedDictionary<BubbleGridPoint, BubbleBarrierChainData?>();
         var locks = new OrderedDictionary<BubbleGridPoint, BubbleBarrierLockData>();
-        foreach (var (point, record) in placed)
+        foreach (var (point, (_, record)) in placed)
         {
             foreach (var barrier in record.Barriers)
             {
+                if (barrier is null)
+                {
+                    continue;
+                }
+
                 if (barrier.BarrierType == BubbleBarrierType.Chain)
                 {
                     chains.TryAdd(point, barrier as BubbleBarrierChainData);
@@ -417,5 +563,22 @@ public sealed class BubbleLevelValidator
         }
     }
 
-    private static string F(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+    private static string ColorName(BubbleBallColor color) => Enum.IsDefined(color) ? color.ToString() : ((int)color).ToString(CultureInfo.InvariantCulture);
+
+    private static IReadOnlyList<string> Cap(List<string> findings)
+    {
+        if (findings.Count <= MaxFindings)
+        {
+            return findings;
+        }
+
+        var more = findings.Count - MaxFindings;
+        findings.RemoveRange(MaxFindings, more);
+        findings.Add(F("and {0} more", more));
+        return findings;
+    }
+
+    // Cells read as the file writes them, "(x,y)".
+    private static string F(string format, params object?[] args) =>
+        string.Format(CultureInfo.InvariantCulture, format, args.Select(a => a is BubbleGridPoint p ? F("({0},{1})", p.X, p.Y) : a).ToArray());
 }

@@ -327,9 +327,11 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         loop.StartTask(async () =>
         {
             BubbleLevelConfig? config = null;
+            string? refusal = null;
             try
             {
                 config = PelmoraUtils.ReadLevelConfig(asset);
+                refusal = config is null ? null : PelmoraUtils.RefusalOf(config, asset);
                 await Task.Yield();
             }
             catch (Exception e)
@@ -346,6 +348,12 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             {
                 Log.Error("The level file {0} could not be read.", asset);
                 FailLevel();
+                return;
+            }
+
+            if (refusal is not null)
+            {
+                FailLevel(GameEntry.Localization?.GetString("UIGame.LevelRefused", Path.GetFileName(asset), PelmoraUtils.ShortReason(refusal)));
                 return;
             }
 
@@ -933,10 +941,10 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         data.CostLife = 0;
     }
 
-    // A level that cannot be read or started: an error toast, then away as the exit does.
-    private void FailLevel()
+    // A level that cannot be read, played or started: an error toast, then away as the exit does.
+    private void FailLevel(string? message = null)
     {
-        UIToast.ShowToast(GameEntry.Localization?.GetString("UIGame.LevelLoadFailed") ?? "The level could not be loaded.");
+        UIToast.ShowToast(message ?? GameEntry.Localization?.GetString("UIGame.LevelLoadFailed") ?? "The level could not be loaded.");
         if (currentGame is not null)
         {
             CloseGame();

@@ -82,17 +82,35 @@ public sealed class AccountComponent : Component
         }
 
         AccountData? data = null;
+        var restored = false;
         if (!string.IsNullOrEmpty(text))
         {
             data = AccountData.FromJson(text, out var error);
             if (data is null)
             {
-                KeepUnreadableRecord(key, text, error);
+                // The backup is read before the damaged record is kept aside: keeping it saves the store, which rotates the backup.
+                data = ReadBackupRecord(key);
+                restored = data is not null;
+                KeepUnreadableRecord(key, text, error, restored);
+            }
+        }
+
+        if (data is not null)
+        {
+            foreach (var note in AccountRanges.Clamp(data, LastMapLevel(), Services.Clock.UtcNow, Services.Clock.Now))
+            {
+                Log.Warning("The saved account's {0}.", note);
             }
         }
 
         var isNew = data is null;
         Data = data ?? AccountData.CreateAccountData(m_CurrentAccountId);
+        if (restored)
+        {
+            // The readable record becomes the newest at once, so no later rotation can leave only damaged copies.
+            Save();
+        }
+
         if (isNew)
         {
             var seconds = Constant.Game.GetInitInfinityLifeTime();
@@ -719,7 +737,54 @@ public sealed class AccountComponent : Component
         events.Fire(this, e);
     }
 
-    private void KeepUnreadableRecord(string key, string text, string? error)
+    // The last level of the map, or none before the map table is loaded.
+    private static int? LastMapLevel()
+    {
+        var rows = GameEntry.DataTable?.GetDataTable<DRMapLevel>()?.GetAllDataRows();
+        return rows is { Length: > 0 } ? rows.Max(row => row.Id) : null;
+    }
+
+    // The account record in the setting store's backup file, kept under its own name when readable.
+    private AccountData? ReadBackupRecord(string key)
+    {
+        var backupPath = GameEntry.Setting.FilePath + AtomicFile.BackupSuffix;
+        string? recordText;
+        try
+        {
+            if (!File.Exists(backupPath))
+            {
+                return null;
+            }
+
+            var token = Newtonsoft.Json.Linq.JToken.Parse(File.ReadAllText(backupPath)) as Newtonsoft.Json.Linq.JObject;
+            recordText = token?.GetValue(key) is { Type: Newtonsoft.Json.Linq.JTokenType.String } value ? (string?)value : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Newtonsoft.Json.JsonException)
+        {
+            Log.Warning("The settings backup {0} could not be read: {1}", backupPath, e.Message);
+            return null;
+        }
+
+        if (string.IsNullOrEmpty(recordText))
+        {
+            return null;
+        }
+
+        var data = AccountData.FromJson(recordText, out var error);
+        if (data is null)
+        {
+            Log.Warning("The account in the settings backup {0} is unreadable too ({1}).", backupPath, error);
+            return null;
+        }
+
+        var stamp = Services.Clock.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        var file = Path.Combine(UserDataFolder.Path, "AccountData_" + Text(m_CurrentAccountId) + ".backup-" + stamp + ".json");
+        var written = AtomicFile.WriteAllText(file, recordText);
+        Log.Warning("The saved account is restored from the settings backup {0}{1}.", backupPath, written ? "; that record is also kept as " + file : string.Empty);
+        return data;
+    }
+
+    private void KeepUnreadableRecord(string key, string text, string? error, bool restored)
     {
         var stamp = Services.Clock.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
         var storeKey = key + ".corrupt-" + stamp;
@@ -727,7 +792,7 @@ public sealed class AccountComponent : Component
         GameEntry.Setting.Save();
         var file = Path.Combine(UserDataFolder.Path, "AccountData_" + Text(m_CurrentAccountId) + ".corrupt-" + stamp + ".json");
         var written = AtomicFile.WriteAllText(file, text);
-        Log.Error("The saved account is unreadable ({0}); it is kept as setting {1}{2}, and a new account starts.",
-            error ?? "unknown reason", storeKey, written ? " and file " + file : string.Empty);
+        Log.Error("The saved account is unreadable ({0}); it is kept as setting {1}{2}, and {3}.",
+            error ?? "unknown reason", storeKey, written ? " and file " + file : string.Empty, restored ? "the backup is played" : "a new account starts");
     }
 }

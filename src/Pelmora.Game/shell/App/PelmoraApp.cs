@@ -61,6 +61,11 @@ public sealed class PelmoraApp : IDisposable
         Host.Sound.AddSoundGroup(SoundExtension.MusicSoundGroupName, 1);
         Host.Sound.AddSoundGroup(SoundExtension.SoundSoundGroupName, 8);
         Host.Setting.Load();
+        var storageProblem = StorageCheck.FindProblem(Host.Setting.FilePath, RuntimeLocalizationComponent.Preferences.FilePath);
+        if (storageProblem is not null)
+        {
+            Log.Error("Progress cannot be saved this run: {0}.", storageProblem);
+        }
         Host.Events.Subscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
 
         var eventSystem = new GameObject("EventSystem", Loop.Scene);
@@ -83,7 +88,7 @@ public sealed class PelmoraApp : IDisposable
 
         Preload = options.RemoteConfigReady is { } ready ? new ProcedurePreload(ready) : new ProcedurePreload();
         Preload.ShowError = message => StartupErrorScreen.Show(Loop.Scene, message, RequestQuit);
-        Host.Procedure.Initialize(new ProcedureLaunch(), new ProcedureInitResources(), Preload, new ProcedureGameMain());
+        Host.Procedure.Initialize(new ProcedureLaunch(), new ProcedureInitResources(), Preload, new ProcedureGameMain { StorageProblem = storageProblem });
         Host.Procedure.StartProcedure<ProcedureLaunch>();
         Log.Info("{0} {1} started.", GameInfo.Title, GameInfo.Version);
     }

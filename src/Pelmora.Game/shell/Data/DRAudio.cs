@@ -28,15 +28,16 @@ public class DRAudio : DataRowBase
         var columns = DataTableExtension.SplitDataRow(dataRowString);
         try
         {
-            m_Id = DataTableExtension.ParseInt(columns[0]);
-            AssetPath = columns[1].Trim();
-            Volume = DataTableExtension.ParseFloat(columns[2]);
-            Priority = DataTableExtension.ParseInt(columns[3]);
-            SpatialBlend = DataTableExtension.ParseFloat(columns[4]);
+            m_Id = DataTableExtension.ParseInt(DataTableParser.Column(columns, 0));
+            AssetPath = DataTableParser.Column(columns, 1).Trim();
+            Volume = DataTableExtension.ParseFloat(DataTableParser.Column(columns, 2));
+            Priority = DataTableExtension.ParseInt(DataTableParser.Column(columns, 3));
+            SpatialBlend = DataTableExtension.ParseFloat(DataTableParser.Column(columns, 4));
             return true;
         }
-        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+        catch (Exception e) when (e is FormatException or OverflowException)
         {
+            ParseFailure = e.Message;
             return false;
         }
     }

@@ -25,14 +25,15 @@ public class DRBoosterPrice : DataRowBase
         var columns = DataTableExtension.SplitDataRow(dataRowString);
         try
         {
-            m_Id = DataTableExtension.ParseInt(columns[0]);
-            PropId = (BoosterPropId)DataTableExtension.ParseInt(columns[1]);
-            Count = DataTableExtension.ParseInt(columns[2]);
-            Price = DataTableExtension.ParseInt(columns[3]);
+            m_Id = DataTableExtension.ParseInt(DataTableParser.Column(columns, 0));
+            PropId = (BoosterPropId)DataTableExtension.ParseInt(DataTableParser.Column(columns, 1));
+            Count = DataTableExtension.ParseInt(DataTableParser.Column(columns, 2));
+            Price = DataTableExtension.ParseInt(DataTableParser.Column(columns, 3));
             return true;
         }
-        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+        catch (Exception e) when (e is FormatException or OverflowException)
         {
+            ParseFailure = e.Message;
             return false;
         }
     }

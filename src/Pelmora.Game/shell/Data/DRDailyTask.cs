@@ -40,19 +40,20 @@ public class DRDailyTask : DataRowBase
         var columns = DataTableExtension.SplitDataRow(dataRowString);
         try
         {
-            m_Id = DataTableExtension.ParseInt(columns[0]);
-            TaskType = (DailyTaskType)DataTableExtension.ParseInt(columns[1]);
-            TargetId = DataTableExtension.ParseInt(columns[2]);
-            TargetNum = DataTableExtension.ParseInt(columns[3]);
-            RewardType = (DailyTaskRewardType)DataTableExtension.ParseInt(columns[4]);
-            RewardNum = DataTableExtension.ParseInt(columns[5]);
-            UnlockLevel = DataTableExtension.ParseInt(columns[6]);
-            Description = columns[7];
-            IconAssetPath = columns[8];
+            m_Id = DataTableExtension.ParseInt(DataTableParser.Column(columns, 0));
+            TaskType = (DailyTaskType)DataTableExtension.ParseInt(DataTableParser.Column(columns, 1));
+            TargetId = DataTableExtension.ParseInt(DataTableParser.Column(columns, 2));
+            TargetNum = DataTableExtension.ParseInt(DataTableParser.Column(columns, 3));
+            RewardType = (DailyTaskRewardType)DataTableExtension.ParseInt(DataTableParser.Column(columns, 4));
+            RewardNum = DataTableExtension.ParseInt(DataTableParser.Column(columns, 5));
+            UnlockLevel = DataTableExtension.ParseInt(DataTableParser.Column(columns, 6));
+            Description = DataTableParser.Column(columns, 7);
+            IconAssetPath = DataTableParser.Column(columns, 8);
             return true;
         }
-        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+        catch (Exception e) when (e is FormatException or OverflowException)
         {
+            ParseFailure = e.Message;
             return false;
         }
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Pelmora.Engine.Diagnostics;
 using Pelmora.Framework.DataTables;
 
 namespace Pelmora;
@@ -16,24 +18,29 @@ public class DRDailyTaskProgressReward : DataRowBase
     /// <summary>The prizes, in column order; empty, never null.</summary>
     public List<PrizeConfig> Rewards { get; private set; } = new();
 
-    /// <summary>Reads one row; bad prize pieces are skipped, a missing or bad id or count fails the row.</summary>
+    /// <summary>The prize pieces of the row that were skipped as bad, each with the reason; empty for a sound row.</summary>
+    public List<string> SkippedPieces { get; private set; } = new();
+
+    /// <summary>Reads one row; bad prize pieces are skipped (each logged), a missing or bad id or count fails the row.</summary>
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var columns = DataTableExtension.SplitDataRow(dataRowString);
         try
         {
-            m_Id = DataTableExtension.ParseInt(columns[0]);
-            CompletedTaskCount = DataTableExtension.ParseInt(columns[1]);
-            Rewards = ParseRewards(columns[2]);
+            m_Id = DataTableExtension.ParseInt(DataTableParser.Column(columns, 0));
+            CompletedTaskCount = DataTableExtension.ParseInt(DataTableParser.Column(columns, 1));
+            SkippedPieces = new List<string>();
+            Rewards = ParseRewards(DataTableParser.Column(columns, 2));
             return true;
         }
-        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+        catch (Exception e) when (e is FormatException or OverflowException)
         {
+            ParseFailure = e.Message;
             return false;
         }
     }
 
-    private static List<PrizeConfig> ParseRewards(string column)
+    private List<PrizeConfig> ParseRewards(string column)
     {
         var rewards = new List<PrizeConfig>();
         foreach (var raw in column.Split(','))
@@ -44,8 +51,15 @@ public class DRDailyTaskProgressReward : DataRowBase
             }
 
             var parts = raw.Trim().Split(':');
-            if (parts.Length != 2 || !Tovin.ConfigValueParser.TryParseInt(parts[0], out var type) || type == 0)
+            if (parts.Length != 2)
             {
+                Skip(raw, "it is not type:amount");
+                continue;
+            }
+
+            if (!Tovin.ConfigValueParser.TryParseInt(parts[0], out var type) || type == 0)
+            {
+                Skip(raw, "its prize type is not a number other than 0");
                 continue;
             }
 
@@ -54,8 +68,24 @@ public class DRDailyTaskProgressReward : DataRowBase
             {
                 rewards.Add(new PrizeConfig((PrizeType)type, num));
             }
+            else
+            {
+                Skip(raw, "its amount is not at least 1");
+            }
         }
 
         return rewards;
+    }
+
+    // A blank piece between commas is no prize and no mistake; anything else skipped is reported.
+    private void Skip(string piece, string reason)
+    {
+        if (piece.Trim().Length == 0)
+        {
+            return;
+        }
+
+        SkippedPieces.Add(piece + ": " + reason);
+        Log.Warning("Data table \"DailyTaskProgressReward\" row {0}: the prize piece \"{1}\" is skipped: {2}.", Id.ToString(CultureInfo.InvariantCulture), piece, reason);
     }
 }

@@ -38,25 +38,26 @@ public class DRMapLevel : DataRowBase
         try
         {
             var columns = DataTableExtension.SplitDataRow(dataRowString);
-            m_Id = DataTableExtension.ParseInt(columns[0]);
-            MapIndex = DataTableExtension.ParseInt(columns[1]);
-            Position = DataTableExtension.ParseVector2(columns[2]);
+            m_Id = DataTableExtension.ParseInt(DataTableParser.Column(columns, 0));
+            MapIndex = DataTableExtension.ParseInt(DataTableParser.Column(columns, 1));
+            Position = DataTableExtension.ParseVector2(DataTableParser.Column(columns, 2));
             if (columns.Length >= 5)
             {
-                difficulty = DataTableExtension.ParseInt(columns[3]);
-                GoalType = (GameGoalType)DataTableExtension.ParseInt(columns[4]);
+                difficulty = DataTableExtension.ParseInt(DataTableParser.Column(columns, 3));
+                GoalType = (GameGoalType)DataTableExtension.ParseInt(DataTableParser.Column(columns, 4));
             }
 
             if (columns.Length >= 6)
             {
-                TargetCount = DataTableExtension.ParseInt(columns[5]);
+                TargetCount = DataTableExtension.ParseInt(DataTableParser.Column(columns, 5));
             }
 
             return true;
         }
-        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+        catch (Exception e) when (e is FormatException or OverflowException)
         {
             Log.Warning("[DRMapLevel]ParseDataRow failed.{0}", e.Message);
+            ParseFailure = e.Message;
             return false;
         }
     }

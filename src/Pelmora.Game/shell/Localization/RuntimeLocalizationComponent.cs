@@ -39,13 +39,36 @@ public sealed class RuntimeLocalizationComponent : Component
         set => s_preferences = value;
     }
 
-    /// <summary>The language the player chose; Unspecified when none (or a value below 0) is stored. Setting it saves at once.</summary>
+    /// <summary>The language the player chose; Unspecified when none (or a value below 0) is stored, English (logged) when the stored value names no language of the game. Setting it saves at once.</summary>
     public static Language CustomLanguage
     {
         get
         {
-            var code = Preferences.GetInt(LanguagePreferenceKey, -1);
-            return code < 0 || code > byte.MaxValue ? Language.Unspecified : (Language)(byte)code;
+            var store = Preferences;
+            if (!store.HasKey(LanguagePreferenceKey))
+            {
+                return Language.Unspecified;
+            }
+
+            var code = store.GetInt(LanguagePreferenceKey, int.MinValue);
+            if (code is > int.MinValue and <= 0)
+            {
+                return Language.Unspecified;
+            }
+
+            if (code <= byte.MaxValue && IsSupported((Language)(byte)code))
+            {
+                return (Language)(byte)code;
+            }
+
+            // A value no build wrote (hand-edited, another kind of value) names no language of the game.
+            Log.Warning(
+                "The stored language {0} is not one of the game's languages; {1} is used.",
+                code != int.MinValue ? code.ToString(CultureInfo.InvariantCulture)
+                    : store.GetFloat(LanguagePreferenceKey, float.NaN) is var f && !float.IsNaN(f) ? f.ToString(CultureInfo.InvariantCulture)
+                    : "\"" + store.GetString(LanguagePreferenceKey, string.Empty) + "\"",
+                FallbackLanguage);
+            return FallbackLanguage;
         }
         set
         {

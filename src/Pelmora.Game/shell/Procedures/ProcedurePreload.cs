@@ -55,10 +55,25 @@ public sealed class ProcedurePreload : ProcedureBase
     /// <summary>A data-table success for this procedure.</summary>
     public void OnLoadDataTableSuccess(object? sender, GameEventArgs e)
     {
-        if (e is LoadDataTableSuccessEventArgs ne && ReferenceEquals(ne.UserData, this))
+        if (e is not LoadDataTableSuccessEventArgs ne || !ReferenceEquals(ne.UserData, this))
         {
-            m_LoadedFlag[ne.DataTableAssetName] = true;
+            return;
         }
+
+        // Every table of the start-up is content the game asks for by id: an empty one is a broken file.
+        if (ne.DataRowType is { } rowType && GameEntry.DataTable.GetDataTable(rowType, ne.DataTableName) is { Count: 0 } table)
+        {
+            var name = TableName(ne.DataTableAssetName, rowType.Name.Replace("DR", string.Empty, StringComparison.Ordinal));
+            Fail(string.Format(
+                CultureInfo.InvariantCulture,
+                "Data table \"{0}\" could not be loaded (line {1}): it has no rows; a row was expected after line {2}",
+                name,
+                table.LineCount + 1,
+                table.LineCount));
+            return;
+        }
+
+        m_LoadedFlag[ne.DataTableAssetName] = true;
     }
 
     /// <summary>A data-table failure for this procedure: the start-up stops with the table, line and reason.</summary>

@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Pelmora.Engine.Diagnostics;
 
 namespace Pelmora.Board.LevelData.Reading;
 
@@ -47,7 +46,7 @@ public sealed class BubbleBarrierJsonConverter : JsonConverter
             var kind = ReadKind(jObject);
             if (!GameEnums.IsKnownBarrierType(kind))
             {
-                Log.Warning("{0}: barrier type {1} at {2} is no barrier kind; dropped", JsonCreationConverter<BubbleData>.SourceName(serializer), kind, jObject.Path);
+                LevelReadContext.DropBarrier(kind);
                 continue;
             }
 

@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Pelmora.Engine.Diagnostics;
 
 namespace Pelmora.Board.LevelData.Reading;
 
@@ -22,12 +21,13 @@ public sealed class BubbleDataJsonConverter2 : JsonCreationConverter<BubbleData>
         // Filling matches keys loosely; a second spelling of the kind key must not outvote the one that chose the class.
         record.bubbleType = (BubbleType)BubbleDataJsonConverter.ReadKind(jObject);
         record.Barriers ??= new List<BubbleBarrierData>();
+        LevelReadContext.ReportDroppedBarriers(record.x, record.y);
 
         if (record is BubbleRocketData rocket && !rocket.HasValidDir)
         {
-            Log.Warning(
-                "{0}: rocket at ({1},{2}) has direction {3}, outside {4} to {5}; read as {4}",
-                SourceName(serializer), rocket.x, rocket.y, rocket.dir, BubbleRocketData.MinDir, BubbleRocketData.MaxDir);
+            LevelReadContext.Warn(
+                "rocket at ({0},{1}) has direction {2}, outside {3} to {4}; read as {3}",
+                rocket.x, rocket.y, rocket.dir, BubbleRocketData.MinDir, BubbleRocketData.MaxDir);
             rocket.dir = BubbleRocketData.MinDir;
         }
     }
