@@ -89,11 +89,26 @@ public sealed class EngineLoop
     /// <summary>True while the application is paused (sent to the background).</summary>
     public bool IsPaused { get; private set; }
 
-    /// <summary>Makes this the current loop and its scene the active scene for this logical call.</summary>
+    /// <summary>
+    /// Makes this the current loop and its scene the active scene for this logical call, and the
+    /// loop's context this thread's: async work started outside a frame (a host callback, a test
+    /// driving the game) then resumes inside the loop's frames on this thread, never on a pool
+    /// thread racing the loop.
+    /// </summary>
     public void MakeCurrent()
     {
         s_current.Value = this;
         Scene.Active = Scene;
+        SynchronizationContext.SetSynchronizationContext(_context);
+    }
+
+    /// <summary>Gives this thread back a plain context when the loop's own is still installed (the loop's run is over).</summary>
+    public void ReleaseThreadContext()
+    {
+        if (ReferenceEquals(SynchronizationContext.Current, _context))
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
     }
 
     /// <summary>Adds a system ticked in the given stages (every stage when none are named), after those added before.</summary>

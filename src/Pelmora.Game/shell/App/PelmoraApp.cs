@@ -148,6 +148,7 @@ public sealed class PelmoraApp : IDisposable
         Host.Events.Unsubscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
         Loop.RemoveSystem(_remoteTicker);
         Host.Shutdown();
+        Loop.ReleaseThreadContext();
         GameEntry.ClearHandlesForTests();
         SoundExtension.ResetForTests();
     }

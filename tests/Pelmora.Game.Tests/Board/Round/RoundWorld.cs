@@ -232,6 +232,7 @@ internal sealed class RoundWorld : IDisposable
     public void Dispose()
     {
         Host.Shutdown();
+        Loop.ReleaseThreadContext();
         BubbleServices.Events = null;
         BubbleServices.Entities = null;
         BubbleServices.SoundPlayer = null;
