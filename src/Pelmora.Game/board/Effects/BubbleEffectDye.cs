@@ -79,6 +79,10 @@ public sealed class BubbleEffectDye : BubbleEffect<BubbleDyeLogic>
                     }
                 }
             }
+            catch (Exception e)
+            {
+                Log.Exception(e, "Dyeing around " + source);
+            }
             finally
             {
                 SetCompleted();
