@@ -64,6 +64,25 @@ internal sealed class LevelWorld : IDisposable
         return this;
     }
 
+    /// <summary>Plays into level 1, then swaps in the given level (a fixture or a shipped one) and waits until it can be shot.</summary>
+    public LevelWorld OpenLevel(Pelmora.Board.LevelData.BubbleLevelConfig? config = null, int? shipped = null)
+    {
+        OpenLevelOne();
+        Screen.CloseGame();
+        if (config is not null)
+        {
+            Screen.InitGame(config, null);
+        }
+        else
+        {
+            Screen.LoadAndInitGame(shipped ?? 1, null);
+        }
+
+        WaitPlaying(40);
+        App.Frames(1);
+        return this;
+    }
+
     public void WaitPlaying(double seconds = 20) =>
         App.RunUntil(() => App.Form<UIGame>(UIFormID.UIGame) is { currentGame: { State: GameState.Playing } game } && game.Shooter!.CanShoot, seconds, "the level to be playable");
 
