@@ -48,7 +48,9 @@ internal static class KindPlayer
     /// <summary>One shot of the simple player.</summary>
     public static void ShootBest(LevelWorld world)
     {
-        world.WaitPlaying();
+        world.App.RunUntil(() => world.Game is { State: GameState.Playing } g && g.Shooter!.CanShoot, 20, "the level to be playable ("
+            + world.Game.State + ", board " + world.Game.bubbleBoard!.state + "; "
+            + string.Join(" | ", world.App.Logs.Lines.Where(l => l.Level >= Engine.Diagnostics.LogLevel.Warning && !l.Line.Contains("Asset not loaded", StringComparison.Ordinal)).Select(l => l.Line).TakeLast(6)) + ")");
         var bullet = (BubbleBall)world.Shooter.FireLauncher.Bullet!;
         var colour = bullet.MainColor;
         (Vector2 Dir, int Score)? best = null;

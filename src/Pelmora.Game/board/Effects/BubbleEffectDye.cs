@@ -71,10 +71,14 @@ public sealed class BubbleEffectDye : BubbleEffect<BubbleDyeLogic>
                     }
 
                     var (cell, old) = chosen[i];
-                    var placed = ReferenceEquals(cell.Bubble, old) && (old is null ? bubbleBoard.PlaceBubble(bubble, cell) : Replace(bubbleBoard, cell, bubble));
+
+                    // The level places a shown bubble at its record's cell when that cell is free.
+                    var placed = ReferenceEquals(bubble.Cell, cell)
+                        || (ReferenceEquals(cell.Bubble, old) && (old is null ? bubbleBoard.PlaceBubble(bubble, cell) : Replace(bubbleBoard, cell, bubble)));
                     if (!placed)
                     {
                         // The cell changed hands while the new bubble was being made.
+                        bubbleBoard.BubbleGrid.RemoveBubble(bubble);
                         bubble.Destroy();
                     }
                 }

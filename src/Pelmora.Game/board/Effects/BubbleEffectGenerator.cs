@@ -43,7 +43,7 @@ public sealed class BubbleEffectGenerator : BubbleEffect<BubbleCloneLogic>
             try
             {
                 bubbleBoard.RemoveBubbleFromMap(source);
-                if (!bubbleBoard.PlaceBubble(bubble, cell))
+                if (!ReferenceEquals(bubble.Cell, cell) && !bubbleBoard.PlaceBubble(bubble, cell))
                 {
                     Log.Warning("{0}: its cell {1} was taken; the copy is dropped", source, cell);
                     bubble.Destroy();
