@@ -32,8 +32,8 @@ internal static class KindEffectPainter
             {
                 var t = tone;
                 var num = n;
-                k.Add($"effect/popup/{word}_add{n}", 128, 80, c => Text(c, "+" + num, 64, 40, 60, White, t.Light, t.Deep));
-                k.Add($"effect/popup/{word}_minus{n}", 128, 80, c => Text(c, "-" + num, 64, 40, 60, White, t.Light, t.Deep));
+                k.Add($"effect/popup/{word}-add{n}", 128, 80, c => Text(c, "+" + num, 64, 40, 60, White, t.Light, t.Deep));
+                k.Add($"effect/popup/{word}-minus{n}", 128, 80, c => Text(c, "-" + num, 64, 40, 60, White, t.Light, t.Deep));
             }
         }
     }

@@ -126,7 +126,7 @@ public static class ColourlessKindTemplates
                 for (var n = 1; n <= 9; n++)
                 {
                     var key = word + "_" + sign + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                    if (resources.Load<Sprite>("effect/popup/" + key) is { } sprite)
+                    if (resources.Load<Sprite>("effect/popup/" + key.Replace('_', '-')) is { } sprite)
                     {
                         popup.sprites[key] = sprite;
                     }
