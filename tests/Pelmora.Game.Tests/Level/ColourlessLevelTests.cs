@@ -69,6 +69,13 @@ public class ColourlessLevelTests
         Assert.True(world.Game.bGamePassed);
         Assert.Equal(1, world.Game.gameStateData.saveDragonCount);
         world.App.RunUntil(() => world.Screen.dragonRescuredContainer!.GameObject.GetComponentInChildren<DragonRescued>() is null, 5, "the dragon to go");
+
+        // The first pass of a dragon level adds its dragons to the account's collection.
+        var saved = world.Account.SavedDragonCount;
+        world.App.RunUntil(() => world.App.IsOpen(UIFormID.UIGameWin), 30, "the win popup");
+        world.App.Frames(2);
+        Assert.Equal(saved + 1, world.Account.SavedDragonCount);
+        Assert.Equal(saved + 1, world.App.Form<UIGameWin>(UIFormID.UIGameWin)!._totalSaveDragonCount);
     }
 
     /// <summary>A level of rows of letters (see the board fixtures' legend) with its goal, bullets and first bullet colours.</summary>

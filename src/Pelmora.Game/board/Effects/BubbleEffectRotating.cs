@@ -61,6 +61,17 @@ public sealed class BubbleEffectRotating : BubbleEffect<BubbleRotatingLogic>
 
         if (!m_rotateCompleted)
         {
+            if (source.Cell is null)
+            {
+                // The disc went mid-turn: its ring stays where it was.
+                foreach (var move in m_BubbleRotateMovements)
+                {
+                    move.bubble.SetMapPosition(move.fromCell.localPosition);
+                }
+
+                Finish();
+            }
+
             return;
         }
 
