@@ -200,18 +200,23 @@ public sealed class ColourlessKindTests : IDisposable
         Assert.Equal(-60f, rot.CachedTransform.LocalEulerAngles.Z, 1);
     }
 
-    public static TheoryData<string> BlockedRings => new() { "static", "edge" };
+    public static TheoryData<string> BlockedRings => new() { "static", "chain", "edge" };
 
     [Theory]
     [MemberData(nameof(BlockedRings))]
     public void ARotatingBubbleDoesNotTurnBesideAStaticBubbleNorWhenItsRingRunsOffTheBoard(string blocker)
     {
         BubbleRotatingLogic rot;
-        if (blocker == "static")
+        if (blocker is "static" or "chain")
         {
             KindBoard.Build(_world, "BBBBBBBBBBB", "..GR.......");
             rot = (BubbleRotatingLogic)KindBoard.Kind(_world, BubbleType.Rotating, 3, 2);
-            KindBoard.Kind(_world, BubbleType.Static, Ring(rot).First(p => p.Cell.IsEmpty).Cell.X, Ring(rot).First(p => p.Cell.IsEmpty).Cell.Y);
+            var free = Ring(rot).First(p => p.Cell.IsEmpty).Cell;
+            var pinned = blocker == "static"
+                ? KindBoard.Kind(_world, BubbleType.Static, free.X, free.Y)
+                : _world.Color(free.X, free.Y, BubbleBallColor.Green, BoardRig.Barrier(BubbleBarrierType.Chain));
+            _world.Frames(2);
+            Assert.False(pinned.Moveable);
         }
         else
         {
