@@ -139,7 +139,9 @@ public class BubbleLevelValidatorTests
     {
         Assert.Empty(Validator.Validate(ValidLevel()));
 
+        // A static bubble can never be cleared, so it stands in a rescue level.
         var held = ValidLevel();
+        held.goalType = GameGoalType.RescueDragon;
         held.BubbleDatas.Add(new BubbleData(BubbleType.Static, 5, 4, BubbleBallColor.Unknown));
         Add(held, 5, 5);
         Assert.Empty(Validator.Validate(held));

@@ -64,8 +64,46 @@ internal sealed class LevelWorld : IDisposable
         return this;
     }
 
-    public void WaitPlaying(double seconds = 20) =>
-        App.RunUntil(() => App.Form<UIGame>(UIFormID.UIGame) is { currentGame: { State: GameState.Playing } game } && game.Shooter!.CanShoot, seconds, "the level to be playable");
+    /// <summary>Plays into level 1, then swaps in the given level (a fixture or a shipped one) and waits until it can be shot.</summary>
+    public LevelWorld OpenLevel(Pelmora.Board.LevelData.BubbleLevelConfig? config = null, int? shipped = null)
+    {
+        OpenLevelOne();
+        Screen.CloseGame();
+        if (config is not null)
+        {
+            Screen.InitGame(config, null);
+        }
+        else
+        {
+            Screen.LoadAndInitGame(shipped ?? 1, null);
+        }
+
+        WaitPlaying(40);
+        App.Frames(1);
+        return this;
+    }
+
+    public void WaitPlaying(double seconds = 20)
+    {
+        bool Playable() => App.Form<UIGame>(UIFormID.UIGame) is { currentGame: { State: GameState.Playing } game } && game.Shooter!.CanShoot;
+        for (var i = 0; i < seconds * 60 && !Playable(); i++)
+        {
+            App.Frames(1);
+        }
+
+        Assert.True(Playable(), "timed out waiting for the level to be playable" + Diagnose());
+    }
+
+    private string Diagnose()
+    {
+        if (App.Form<UIGame>(UIFormID.UIGame) is not { currentGame: { } game })
+        {
+            return " (no level game)";
+        }
+
+        var s = game.Shooter!;
+        return FormattableString.Invariant($" ({game.State}, board {game.bubbleBoard?.state}, stock {s.BulletStock}, inited {s.Inited}, swapping {s.swapping}, shifting {s.shifting}, reloading {s.reloading}, fire bullet {s.FireLauncher.Bullet is not null}, ready {s.FireLauncher.ReadyShoot})");
+    }
 
     /// <summary>Fires one shot where the bot's sweep finds the best landing; answers the landing cell.</summary>
     public BubbleGridCell Shoot(bool worst = false)

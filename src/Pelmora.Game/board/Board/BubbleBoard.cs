@@ -144,6 +144,31 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
 
     private Transform Container => BoardContainer ?? Transform;
 
+    /// <summary>The node the placed bubbles hang under.</summary>
+    public Transform BubbleContainer => Container;
+
+    /// <summary>The one screen mask the flying sprites show at a time, or none.</summary>
+    public BubbleEffectMask? EffectMask { get; set; }
+
+    /// <summary>Set while one bubble turns its ring; the other turns of the round wait their go.</summary>
+    public object? TurnInProgress { get; set; }
+
+    /// <summary>Puts a bubble made during play into a cell under the bubble container; false (nothing changed) when the cell is taken or missing.</summary>
+    public bool PlaceBubble(BubbleBall bubble, BubbleGridCell cell)
+    {
+        if (!cell.IsEmpty || bubble.Cell is not null)
+        {
+            return false;
+        }
+
+        if (bubble.Entity is not null)
+        {
+            bubble.CachedTransform.SetParent(Container, false);
+        }
+
+        return BubbleGrid.AddBubble(bubble, cell);
+    }
+
     /// <summary>True when the list is missing or empty, or no round task in it is incomplete.</summary>
     public static bool IsAllRoundEffectCompleted(IReadOnlyList<BubbleEffectTask>? tasks)
     {
@@ -291,6 +316,13 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
         m_roundEffectPostfixSet = false;
         m_BubbleFallDownMaybe = false;
         _adjust_view = false;
+        TurnInProgress = null;
+        if (EffectMask is { IsDestroyed: false } mask)
+        {
+            Engine.SceneGraph.EngineObject.Destroy(mask.GameObject);
+        }
+
+        EffectMask = null;
         KillBoardMove();
     }
 
@@ -514,8 +546,10 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
             }
             catch (Exception e)
             {
-                // A broken effect must not stop the board; it stays incomplete and the watchdog names it.
-                Log.Exception(e, "Board effect " + tasks[i].Effect.GetType().Name);
+                // A broken effect must not stop the board nor hold the round: it is completed here.
+                var effect = tasks[i].Effect;
+                tasks[i].Abort();
+                Log.Exception(e, "Board effect " + effect.GetType().Name + " of " + (effect.SourceObject?.ToString() ?? "no source") + " failed and was completed");
             }
         }
     }

@@ -42,6 +42,9 @@ public class BubbleEffect
         }
     }
 
+    /// <summary>The object that made the effect, for logs; none in the base.</summary>
+    public virtual object? SourceObject => null;
+
     /// <summary>Marks the effect finished.</summary>
     public void SetCompleted() => IsCompleted = true;
 }

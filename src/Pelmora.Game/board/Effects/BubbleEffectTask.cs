@@ -47,6 +47,13 @@ public sealed class BubbleEffectTask
     /// <summary>The delay has been waited.</summary>
     public bool IsReachTime => duration >= Effect.Delay;
 
+    /// <summary>Ends a task whose effect failed: it counts as completed so nothing waits on it any more.</summary>
+    public void Abort()
+    {
+        State = STATE.Completed;
+        Effect.SetCompleted();
+    }
+
     /// <summary>One frame: wait, execute, or update; game and board are handed to the effect's execute step.</summary>
     public void OnUpdate(object? game, object? board, float elapseSeconds)
     {

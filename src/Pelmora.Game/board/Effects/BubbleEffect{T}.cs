@@ -14,4 +14,7 @@ public class BubbleEffect<T> : BubbleEffect
 
     /// <summary>The object that made the effect.</summary>
     public T source { get; }
+
+    /// <inheritdoc />
+    public override object? SourceObject => source;
 }

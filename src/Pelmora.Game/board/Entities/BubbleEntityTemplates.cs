@@ -71,6 +71,7 @@ public static class BubbleEntityTemplates
             resources.RegisterTemplate(path, root => BuildBubble(root, resources, "bubble/multi"));
         }
 
+        Kinds.ColourlessKindTemplates.Register(resources);
         foreach (var (type, entry) in EntityExtension.BarrierEntries)
         {
             var kind = type;
@@ -78,7 +79,7 @@ public static class BubbleEntityTemplates
         }
     }
 
-    private static void BuildBubble(GameObject root, ResourceRegistry resources, string? kindSprite)
+    internal static void BuildBubble(GameObject root, ResourceRegistry resources, string? kindSprite)
     {
         root.Layer = ScoreBall.LayerBubble;
         root.AddComponent<CircleCollider2D>().Radius = BubbleGridCell.Radius * 0.9f;
@@ -159,14 +160,14 @@ public static class BubbleEntityTemplates
         look.SortingOrder = 0;
     }
 
-    private static GameObject Child(GameObject parent, string name)
+    internal static GameObject Child(GameObject parent, string name)
     {
         var node = new GameObject(name, parent.Scene);
         node.Transform.SetParent(parent.Transform, false);
         return node;
     }
 
-    private static SpriteRenderer Sprite(GameObject node, ResourceRegistry resources, string spriteName)
+    internal static SpriteRenderer Sprite(GameObject node, ResourceRegistry resources, string spriteName)
     {
         var renderer = node.AddComponent<SpriteRenderer>();
         var sprite = resources.Load<Sprite>(spriteName);
@@ -180,7 +181,8 @@ public static class BubbleEntityTemplates
         return renderer;
     }
 
-    private static AnimatorController BuildBubbleAnimator()
+    /// <summary>A bubble animator with the break; kinds add their own states to it.</summary>
+    internal static AnimatorController BuildBubbleAnimator()
     {
         var c = new AnimatorController()
             .AddParameter(BubbleCommon<BubbleData>.ColorState, AnimatorParameterType.Int)

@@ -101,7 +101,7 @@ public static class EntityExtension
     /// Logic classes of the kinds built so far; a kind missing here is shown with the plain coloured
     /// logic, as unknown kinds are. The kinds register their classes as they are added.
     /// </summary>
-    public static Dictionary<BubbleType, Type> BubbleLogics { get; } = new();
+    public static Dictionary<BubbleType, Type> BubbleLogics { get; } = new(Kinds.ColourlessKinds.Logics);
 
     /// <summary>Logic of the plain bullet; the shooter's bullet class replaces it.</summary>
     public static Type BulletLogic { get; set; } = typeof(BubbleCommon);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelmora.Board.Bubbles;
 using Pelmora.Board.Effects;
 using Pelmora.Board.Grid;
+using Pelmora.Board.Kinds;
 using Pelmora.Framework.Events;
 using Pelmora.Framework.Pooling;
 
@@ -17,7 +18,7 @@ public sealed class BubblePetRescueEvent : GameEventArgs
     public override int Id => EventId;
 
     /// <summary>The cage.</summary>
-    public BubbleBall? Bubble { get; private set; }
+    public BubbleCage? Bubble { get; private set; }
 
     /// <summary>The dragon's id.</summary>
     public int petId { get; private set; }
@@ -25,12 +26,12 @@ public sealed class BubblePetRescueEvent : GameEventArgs
     /// <summary>The cage's last cell.</summary>
     public BubbleGridPoint Pos { get; private set; }
 
-    /// <summary>A pooled event for a cage and its pet id.</summary>
-    public static BubblePetRescueEvent Create(BubbleBall cage, int petId)
+    /// <summary>A pooled event for a cage: its pet id and its last cell.</summary>
+    public static BubblePetRescueEvent Create(BubbleCage cage)
     {
         var e = ReferencePool.Acquire<BubblePetRescueEvent>();
         e.Bubble = cage;
-        e.petId = petId;
+        e.petId = cage.PetId;
         e.Pos = cage.LatestCell?.Pos ?? BubbleGridPoint.Default;
         return e;
     }

@@ -303,6 +303,12 @@ public sealed class Pelmora : Component
         }
 
         var rainbow = await ObjectManager.CreateBullet(BoosterPropId.Rainbow, null);
+        if (rainbow is null)
+        {
+            Log.Warning("No rainbow bullet to paint the fire bullet with");
+            return;
+        }
+
         if (!m_Inited || IsDestroyed)
         {
             // The level ended while the rainbow was being made.

@@ -100,6 +100,7 @@ public sealed class BubbleLevelValidator
         }
 
         CheckHeld(placed, errors);
+        CheckGoal(config, placed, errors);
         CheckLocksAndChains(placed, errors);
         CheckBoss(config, errors);
         CheckTutorial(config, errors);
@@ -169,6 +170,23 @@ public sealed class BubbleLevelValidator
             if (!GameEnums.IsPlainColor(color))
             {
                 errors.Add(F("bullet colour {0} is not a bubble colour", color));
+            }
+        }
+    }
+
+    // A static bubble can never be removed, so a level that must be cleared could never be won.
+    private static void CheckGoal(BubbleLevelConfig config, OrderedDictionary<BubbleGridPoint, BubbleData> placed, List<string> errors)
+    {
+        if (config.goalType != GameGoalType.ClearBubble)
+        {
+            return;
+        }
+
+        foreach (var (point, record) in placed)
+        {
+            if (record.bubbleType == BubbleType.Static)
+            {
+                errors.Add(F("the static bubble at ({0},{1}) can never be cleared, so this ClearBubble level could never be won", point.X, point.Y));
             }
         }
     }

@@ -24,7 +24,7 @@ namespace Pelmora;
 /// the board eliminates and what falls into the jars, counts the combo, judges every round and
 /// plays out the endings. It reaches the screen only through <see cref="UIGameInterface"/>.
 /// </summary>
-public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IAimGame, Board.Scoring.IBubbleEliminateScoreSource
+public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IAimGame, Board.Scoring.IBubbleEliminateScoreSource, IBubbleEffectGame
 {
     private readonly OrderedSet<BubbleBallColor> _boardColors = new();
     private EventManager? _events;
@@ -114,6 +114,9 @@ public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IA
 
     /// <summary>The level screen.</summary>
     protected UIGameInterface? UiGame => _uiGame;
+
+    /// <inheritdoc />
+    Transform? IBubbleEffectGame.EffectCanvas => (_uiGame as UIGame)?.UpCanvas;
 
     /// <summary>The scene's placed bubbles; 0 without a board.</summary>
     public int GetBoardBubbleCount() => _bubbleBoard?.GetBoardBubbleCount() ?? 0;
@@ -518,7 +521,10 @@ public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IA
         RefreshTargetCount();
         if (rescue.Bubble is { Entity: not null } cage && _uiGame is { } ui)
         {
-            ui.ShowDragonRescue(cage.WorldPosition, rescue.Pos);
+            // The dragon shows once the cage has broken, where the cage was when it was freed.
+            var pos = cage.WorldPosition;
+            var gridPos = rescue.Pos;
+            cage.PetAppearCallback = () => ui.ShowDragonRescue(pos, gridPos);
         }
 
         GameStatInfo.CollectCounter.AddCount(Math.Max(rescue.petId, 1), 1);

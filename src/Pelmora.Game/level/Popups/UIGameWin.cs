@@ -6,7 +6,7 @@ using Pelmora.Engine.UI;
 
 namespace Pelmora;
 
-/// <summary>The win popup: the level's score rolling up, the stars earned and a new record.</summary>
+/// <summary>The win popup: the level's score rolling up, the stars earned, a new record and, on dragon levels, the dragon collection growing.</summary>
 public sealed class UIGameWin : UIPopupForm
 {
     /// <summary>The data of this opening.</summary>
@@ -30,6 +30,18 @@ public sealed class UIGameWin : UIPopupForm
     /// <summary>The popup's animator.</summary>
     public AnimatorComponent? animator { get; set; }
 
+    /// <summary>The dragon-collection progress area.</summary>
+    public GameObject? objDragonCollection { get; set; }
+
+    /// <summary>Dragons collected towards the collection task.</summary>
+    public Slider? saveDragonTaskSlider { get; set; }
+
+    /// <summary>"{0}/{1}" of the collection.</summary>
+    public Text? saveDragonProgressText { get; set; }
+
+    /// <summary>The account's dragon total after this level's dragons were added; 0 when none were added.</summary>
+    public int _totalSaveDragonCount { get; private set; }
+
     /// <summary>The score beats the level's stored best.</summary>
     public bool NewRecord { get; private set; }
 
@@ -44,6 +56,54 @@ public sealed class UIGameWin : UIPopupForm
 
     /// <summary>Animation hook: the finger on the next button while the next-level guide runs.</summary>
     public void ShowNextGuideFinger() => objNextGuideFinger?.SetActive(GameEntry.Account?.NextLevelGuide ?? false);
+
+    /// <summary>Shows the collection out of its task: the bar up to min(target, total) and "total/target".</summary>
+    public void SetDragonSaveProgress(int target, int totalCnt)
+    {
+        if (saveDragonTaskSlider is { } slider)
+        {
+            slider.WholeNumbers = true;
+            slider.MinValue = 0f;
+            slider.MaxValue = Math.Max(target, 1);
+            slider.Value = Math.Min(target, totalCnt);
+        }
+
+        if (saveDragonProgressText is not null)
+        {
+            saveDragonProgressText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", totalCnt, target);
+        }
+    }
+
+    /// <summary>Animation hook: the bar grows to this level's new total, then the progress is done.</summary>
+    public void ShowDragonSaveProgress()
+    {
+        var target = Constant.Game.GetDragonCollectTaskCount();
+        if (saveDragonTaskSlider is not { } slider || slider.Value >= _totalSaveDragonCount)
+        {
+            animator?.SetBool("dragon_progress_done", true);
+            return;
+        }
+
+        animator?.SetBool("dragon_grow", true);
+        var end = Math.Min(target, _totalSaveDragonCount);
+        if (slider.Value >= end)
+        {
+            animator?.SetBool("dragon_progress_done", true);
+            return;
+        }
+
+        var tweens = Engine.Systems.EngineSystems.Current.Tweens;
+        tweens.To(() => slider.Value, v =>
+            {
+                slider.Value = v;
+                if (saveDragonProgressText is not null)
+                {
+                    saveDragonProgressText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", (int)slider.Value, (int)slider.MaxValue);
+                }
+            }, end, 0.5f)
+            .SetTarget(this)
+            .OnComplete(() => animator?.SetBool("dragon_progress_done", true));
+    }
 
     /// <summary>Hides the finger.</summary>
     public void HideNextGuideFinger() => objNextGuideFinger?.SetActive(false);
@@ -63,6 +123,7 @@ public sealed class UIGameWin : UIPopupForm
         scoreNumber?.SetNumber(0, false);
         if (m_Data is not null)
         {
+            SetUpDragons(m_Data);
             StartCoroutine(ScoreRoutine(m_Data));
         }
     }
@@ -78,8 +139,39 @@ public sealed class UIGameWin : UIPopupForm
     protected override void OnRecycle()
     {
         base.OnRecycle();
+        Engine.Systems.EngineSystems.Current.Tweens.KillByTarget(this);
         m_Data = null;
         NewRecord = false;
+        _totalSaveDragonCount = 0;
+    }
+
+    // The collection as it stood before this level, and, on the first pass of a dragon level, the
+    // level's dragons added to the account whether or not the collection is shown yet.
+    private void SetUpDragons(UIGameWinData data)
+    {
+        var account = GameEntry.Account;
+        var target = data.gameData?.targetSaveDragonCount ?? 0;
+        if (account.IsDragonCollectTaskUnlocked() && target > 0)
+        {
+            objDragonCollection?.SetActive(true);
+            animator?.SetBool("dragon_progress_done", false);
+            SetDragonSaveProgress(Constant.Game.GetDragonCollectTaskCount(), account.SavedDragonCount);
+        }
+        else
+        {
+            objDragonCollection?.SetActive(false);
+        }
+
+        if (target <= 0 || data.level < account.GetTopLevelUnlocked())
+        {
+            animator?.SetBool("dragon_full", false);
+            animator?.SetBool("dragon_grow", false);
+            return;
+        }
+
+        _totalSaveDragonCount = account.AddSaveDragon(data.gameData!.saveDragonCount, data.level);
+        animator?.SetBool("dragon_grow", true);
+        animator?.SetBool("dragon_full", _totalSaveDragonCount >= Constant.Game.GetDragonCollectTaskCount());
     }
 
     private IEnumerator ScoreRoutine(UIGameWinData data)
@@ -98,6 +190,7 @@ public sealed class UIGameWin : UIPopupForm
         yield return new WaitForSeconds(scoreNumber?.RollingDuration ?? 0f);
         animator?.SetBool("show_new_record", true);
         objNewRecord?.SetActive(NewRecord);
+        ShowDragonSaveProgress();
         ShowNextGuideFinger();
     }
 

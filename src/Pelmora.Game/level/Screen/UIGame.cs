@@ -84,6 +84,17 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     /// <summary>The upper layer; board effects place their masks there.</summary>
     public Transform? UpCanvas { get; set; }
 
+    /// <summary>The template of a rescued dragon.</summary>
+    public Engine.Resources.ObjectTemplate? prefabDragonRescued { get; set; }
+
+    /// <summary>Where rescued dragons fly.</summary>
+    public Transform? dragonRescuredContainer { get; set; }
+
+    /// <summary>The goal icon rescued dragons fly to.</summary>
+    public Transform? imgTaskTarget { get; set; }
+
+    private readonly List<DragonRescued> _dragons = new();
+
     /// <summary>The bonus bees.</summary>
     public UIGameBeeController? BeeController { get; set; }
 
@@ -310,6 +321,10 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         currentGame?.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (currentGame is not null)
+        {
+            SendRescuedDragons();
+        }
     }
 
     /// <summary>Loads the level's file (with its variant) and its background, then begins the level game; a level that cannot be read ends with an error toast and leaves.</summary>
@@ -675,7 +690,54 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     }
 
     /// <inheritdoc />
-    public void ShowDragonRescue(Vector3 pos, BubbleGridPoint gridPos) => m_MissionTargetCounter?.AddRescueDragon(1);
+    public void ShowDragonRescue(Vector3 pos, BubbleGridPoint gridPos)
+    {
+        if (prefabDragonRescued is null || dragonRescuredContainer is null)
+        {
+            // Nothing to fly: the dragon is counted at once.
+            m_MissionTargetCounter?.AddRescueDragon(1);
+            return;
+        }
+
+        // The cage stands in the board's world; the dragon flies over the HUD, in the canvas's world.
+        var dragon = prefabDragonRescued.Instantiate(dragonRescuredContainer).GetComponent<DragonRescued>()!;
+        var canvas = dragonRescuredContainer.GameObject.GetComponentInParent<Engine.UI.Canvas>();
+        var camera = LevelCamera ?? Engine.Rendering.Camera.Main;
+        if (canvas is not null && camera is not null)
+        {
+            var screen = camera.WorldToScreenPoint(pos);
+            var unit = camera.WorldToScreenPoint(pos + Vector3.UnitX) - screen;
+            var canvasPos = canvas.ScreenToWorldPoint(new Vector2(screen.X, screen.Y));
+            var canvasUnit = canvas.ScreenToWorldPoint(new Vector2(screen.X + unit.X, screen.Y + unit.Y)) - canvasPos;
+            dragon.flySpeed *= MathF.Max(canvasUnit.Length(), 0.0001f);
+            pos = canvasPos;
+        }
+
+        dragon.Init(pos, gridPos);
+        _dragons.Add(dragon);
+    }
+
+    // Dragons shown this frame leave for the goal counter together, left to right and top down, 0.1 s apart.
+    private void SendRescuedDragons()
+    {
+        if (_dragons.Count == 0)
+        {
+            return;
+        }
+
+        if (_dragons.Count > 1)
+        {
+            _dragons.Sort((a, b) => (a.appearPos.X + (100 * a.appearPos.Y)).CompareTo(b.appearPos.X + (100 * b.appearPos.Y)));
+        }
+
+        var target = (imgTaskTarget ?? m_MissionTargetCounter?.Transform)?.Position ?? Vector3.Zero;
+        for (var i = 0; i < _dragons.Count; i++)
+        {
+            _dragons[i].FlyTo(target, () => m_MissionTargetCounter?.AddRescueDragon(1), i * 0.1f);
+        }
+
+        _dragons.Clear();
+    }
 
     /// <inheritdoc />
     public void ShowPropControlMenu(BoosterPropId propId) => PropUsePanel?.Show(propId);

@@ -241,6 +241,9 @@ public static class UIGameTemplate
         form.uiMiddleContainer = UiKit.Fill(hud, "MiddleContainer").Transform;
         form.jarScoreContainer = UiKit.Fill(hud, "JarScoreContainer").Transform;
         form.UpCanvas = UiKit.Fill(root, "UpCanvas").Transform;
+        form.dragonRescuredContainer = UiKit.Fill(root, "DragonRescuedContainer").Transform;
+        form.prefabDragonRescued = DragonRescued.BuildTemplate();
+        form.imgTaskTarget = form.objTaskTargetNormal.Transform;
 
         var blocker = UiKit.Fill(root, "InputBlocker");
         UiKit.Image(blocker, null, new Vector4(0f, 0f, 0f, 0f), raycast: true);

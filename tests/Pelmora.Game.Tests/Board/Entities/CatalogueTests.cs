@@ -32,7 +32,7 @@ public sealed class CatalogueTests : IDisposable
         var bubble = _rig.Place<BubbleBall>(new BubbleData(type, 1, 1, BubbleBallColor.Green));
 
         Assert.Equal("Assets/Pelmora/Prefabs/" + asset, bubble.Entity.EntityAssetName);
-        Assert.IsType<BubbleCommon>(bubble);
+        Assert.IsType(EntityExtension.GetBubbleLogic(type), bubble);
         Assert.Equal(EntityExtension.BubbleGroup, bubble.Entity.EntityGroup.Name);
         Assert.Same(bubble, _rig.ObjectManager.Bubbles[bubble.Entity.Id]);
     }

@@ -80,6 +80,9 @@ internal sealed class RoundWorld : IDisposable
 
         Game = new GameObject("Game", Loop.Scene).AddComponent<TestLevelGame>();
         Game.Board = Board;
+        Game.ResourceManager = ObjectManager;
+        Game.BubbleGenerator = new BubbleGeneratorNormal(Grid, null, random);
+        Game.BubbleGenerator.ShooterBulletColors.Add(BubbleBallColor.Green);
         Board.SetListener(Game);
         Screen = new TestLevelScreen { currentGame = Game };
         Host.Events.Subscribe(GameComboEvent.EventId, Game.Hear);
@@ -252,9 +255,22 @@ internal sealed class RoundWorld : IDisposable
 }
 
 /// <summary>The level game double: runs the board each frame, scores eliminations and counts what the board tells it.</summary>
-internal sealed class TestLevelGame : Component, BubbleGameBoardListenerInterface, IBubbleEliminateScoreSource
+internal sealed class TestLevelGame : Component, BubbleGameBoardListenerInterface, IBubbleEliminateScoreSource, IBubbleEffectGame
 {
     public BubbleBoard? Board { get; set; }
+
+    public Pelmora.Board.Shooter.Pelmora? Shooter => null;
+
+    public BubbleGeneratorNormal? BubbleGenerator { get; set; }
+
+    public BubbleGameObjectManager? ResourceManager { get; set; }
+
+    public Transform? EffectCanvas { get; set; }
+
+    /// <summary>What the sprites attack, in order.</summary>
+    public List<BubbleGridCell> AttackTargets { get; } = new();
+
+    public List<BubbleGridCell> FindAttackTarget(int targetCnt) => AttackTargets.Take(targetCnt).ToList();
 
     public int Combo { get; set; }
 
