@@ -144,6 +144,7 @@ public class BubbleLevelValidatorTests
         held.goalType = GameGoalType.RescueDragon;
         held.BubbleDatas.Add(new BubbleData(BubbleType.Static, 5, 4, BubbleBallColor.Unknown));
         Add(held, 5, 5);
+        held.BubbleDatas.Add(new BubbleData(BubbleType.Cage, 4, 4, BubbleBallColor.Unknown));
         Assert.Empty(Validator.Validate(held));
 
         var locked = ValidLevel();

@@ -175,14 +175,14 @@ public sealed class BubbleLevelValidator
     }
 
     // A static bubble can never be removed, so a level that must be cleared could never be won.
-    private static void CheckGoal(BubbleLevelConfig config, OrderedDictionary<BubbleGridPoint, BubbleData> placed, List<string> errors)
+    private static void CheckGoal(BubbleLevelConfig config, OrderedDictionary<BubbleGridPoint, (string Name, BubbleData Record)> placed, List<string> errors)
     {
         if (config.goalType != GameGoalType.ClearBubble)
         {
             return;
         }
 
-        foreach (var (point, record) in placed)
+        foreach (var (point, (_, record)) in placed)
         {
             if (record.bubbleType == BubbleType.Static)
             {
