@@ -132,7 +132,7 @@ public static class SdkDialogTemplates
 
         var confirm = FlatButton(panel, "Confirm", new Vector2(0f, -300f), new Vector2(520f, 160f), TovinCommonMsgDialog.ConfirmColor, "Confirm");
         var privacy = FlatButton(panel, "Privacy", new Vector2(0f, -480f), new Vector2(520f, 100f), "#FFFFFF", "Privacy policy", 46);
-        privacy.GameObject.GetComponentInChildren<Text>()!.Color = new Vector4(0.2f, 0.45f, 0.8f, 1f);
+        privacy.GameObject.GetComponentInChildren<Text>(true)!.Color = new Vector4(0.2f, 0.45f, 0.8f, 1f);
         var gate = root.AddComponent<TovinAgeGate>();
         gate.uiSlider = slider;
         gate.uiConfirmBtn = confirm;

@@ -30,7 +30,7 @@ public class TovinFloatDialog : TovinView
         var node = resources.Instantiate(PrefabFolder + name, parent);
         if (node is null)
         {
-            Log.Error("The SDK dialog template \"{0}\" is missing.", PrefabFolder + name);
+            Log.Error("The SDK dialog template \"{0}\" is missing or could not be built.", PrefabFolder + name);
             return null;
         }
 
