@@ -42,6 +42,7 @@ public sealed class AdsComponent : Component
     public const string NoVideoToastKey = "Ads.NoVideo";
 
     private Action<bool>? m_RewardVideoCallback;
+    private int _requestId;
 
     /// <summary>
     /// What plays a rewarded video in place of the ad network: it gets the callback and answers it
@@ -79,7 +80,15 @@ public sealed class AdsComponent : Component
         }
 
         m_RewardVideoCallback = callback;
-        if (!AdSdk.ShowRewardedVideo(VideoFinishCallback))
+        var request = ++_requestId;
+        if (!AdSdk.ShowRewardedVideo(rst =>
+            {
+                // A replaced request's late answer must not reach the newer callback.
+                if (request == _requestId)
+                {
+                    VideoFinishCallback(rst);
+                }
+            }))
         {
             // Nothing could show after all; the orchestrator has already answered false.
             TovinLog.Debug("AdsComponent PlayRewardVideo: the video did not show");

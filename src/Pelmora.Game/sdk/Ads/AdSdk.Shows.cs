@@ -95,6 +95,15 @@ public sealed partial class AdSdk
             return false;
         }
 
+        if (_pending[(int)AdKind.Interstitial] is not null || _interstitialStarting)
+        {
+            // One is already on its way: it serves the new caller; the old callback runs now.
+            Debug("ShowInterstitial while one is pending; the waiting close callback runs now");
+            AnswerInterstitial();
+            interstitialCloseCallback = afterClose;
+            return true;
+        }
+
         var item = PickInterstitial(exclude);
         if (item is null)
         {
@@ -106,13 +115,8 @@ public sealed partial class AdSdk
             return false;
         }
 
-        // A callback waiting for an earlier interstitial is answered now, so its caller goes on.
-        if (interstitialCloseCallback is not null)
-        {
-            Debug("ShowInterstitial replaces a waiting close callback; it runs now");
-            AnswerInterstitial();
-        }
-
+        // A callback left from an interstitial that never reported is answered now, so its caller goes on.
+        AnswerInterstitial();
         interstitialCloseCallback = afterClose;
         SetShowResumeAdState(false);
         StartCoroutine(DelayedShow(item));
@@ -213,6 +217,7 @@ public sealed partial class AdSdk
 
     private IEnumerator DelayedShow(AdBase item)
     {
+        _interstitialStarting = true;
         var delay = AdConfig.Instance.show_delay;
         if (delay > 0)
         {
@@ -227,6 +232,7 @@ public sealed partial class AdSdk
             yield return new WaitForSecondsRealtime(1f);
         }
 
+        _interstitialStarting = false;
         BeginShow(AdKind.Interstitial, item);
         item.ShowInterstitial();
         latelyShowIntiDT = Services.Clock.Now;
@@ -284,6 +290,15 @@ public sealed partial class AdSdk
             return false;
         }
 
+        if (_pending[(int)AdKind.RewardedVideo] is not null)
+        {
+            // A video is already on its way: the new caller takes its answer, the old one hears false now.
+            Debug("ShowRewardedVideo while one is pending; the waiting callback hears false now");
+            AnswerRewardedVideo(false);
+            rewardedVideoCallback = callback;
+            return true;
+        }
+
         var item = PickRewarded(AdKind.RewardedVideo);
         if (item is null)
         {
@@ -311,6 +326,14 @@ public sealed partial class AdSdk
 
     private bool RewardInterstitial(Action<bool>? callback)
     {
+        if (_pending[(int)AdKind.RewardedInterstitial] is not null)
+        {
+            Debug("ShowRewardInterstitial while one is pending; the waiting callback hears false now");
+            AnswerRewardInterstitial(false);
+            rewardInterstitialCallback = callback;
+            return true;
+        }
+
         var item = AdConfig.Instance.showRVInti ? PickRewarded(AdKind.RewardedInterstitial) : null;
         if (item is null)
         {
@@ -378,6 +401,8 @@ public sealed partial class AdSdk
             Log.Exception(e, "AdSdk " + what);
         }
     }
+
+    private bool _interstitialStarting;
 
     private sealed class PendingShow
     {
