@@ -141,5 +141,5 @@ public static partial class AdLogicManager
     private static TovinQuitWindow? QuitWindow(GameObject canvas) => canvas.GetComponentInChildren<TovinQuitWindow>(true);
 
     private static IEnumerable<TovinFloatDialog> ActiveFloatDialogs(GameObject canvas) =>
-        canvas.GetComponentsInChildren<TovinFloatDialog>(false).Where(d => d is not TovinAdBreak && d.GetDialogActiveSelf());
+        canvas.GetComponentsInChildren<TovinFloatDialog>(false).Where(d => d is not TovinAdBreak && !d.IsClosing && d.GetDialogActiveSelf());
 }

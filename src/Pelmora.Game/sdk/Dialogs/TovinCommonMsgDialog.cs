@@ -12,6 +12,9 @@ public sealed class TovinCommonMsgDialog : TovinFloatDialog
     /// <summary>Colour of cancel buttons.</summary>
     public const string CancelColor = "#A9A9A9";
 
+    /// <summary>The SDK's sizes are for a canvas 720 units wide; ours is 1440.</summary>
+    public const float SdkUnitScale = 2f;
+
     /// <summary>The title text.</summary>
     public Text? uiTitle;
 
@@ -106,8 +109,8 @@ public sealed class TovinCommonMsgDialog : TovinFloatDialog
             if (node.GetComponentInChildren<Text>() is { } label)
             {
                 label.Value = data.text;
-                label.FontSize = data.textSize;
-                label.ResizeTextMaxSize = data.textSize;
+                label.FontSize = (int)(data.textSize * SdkUnitScale);
+                label.ResizeTextMaxSize = label.FontSize;
                 label.Color = data.textColor;
             }
 

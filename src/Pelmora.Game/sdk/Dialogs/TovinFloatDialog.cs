@@ -116,7 +116,7 @@ public class TovinFloatDialog : TovinView
     }
 
     /// <summary>True once the dialog began to close; a second close does nothing.</summary>
-    protected bool IsClosing { get; private set; }
+    public bool IsClosing { get; private set; }
 
     protected override void OnDestroy()
     {
