@@ -84,10 +84,11 @@ public class LevelAdsTests
         Assert.Null(Service.FullScreenView);
     }
 
-    [Fact]
-    public void LevelTenWonShowsTheInterstitialThenTheWinPopupOnce()
+    [Theory]
+    [MemberData(nameof(Interstitials))]
+    public void LevelTenWonOpensTheWinPopupOnceWhateverTheInterstitialDoes(string how, string simads)
     {
-        using var world = Open(10);
+        using var world = Open(10, ("simads_opts", simads));
         for (var shots = 0; world.Game.State != GameState.GameOver && shots < 60; shots++)
         {
             world.Shoot();
@@ -95,13 +96,36 @@ public class LevelAdsTests
         }
 
         Assert.True(world.Game.bGamePassed, "the bot did not win level 10");
-        world.App.RunUntil(() => Service.FullScreenView is not null, 20, "the interstitial");
-        Assert.False(world.App.IsOpen(UIFormID.UIGameWin));
-        world.App.Seconds(3.1);
-        Assert.True(Service.CloseFullScreen());
+        if (how != "never opens")
+        {
+            world.App.RunUntil(() => Service.FullScreenView is not null || world.App.IsOpen(UIFormID.UIGameWin), 20, "the interstitial or the popup");
+        }
+
+        switch (how)
+        {
+            case "fills":
+                Assert.False(world.App.IsOpen(UIFormID.UIGameWin));
+                world.App.Seconds(3.1);
+                Assert.True(Service.CloseFullScreen());
+                break;
+            case "never opens":
+                world.App.Seconds(AdSdk.OpenTimeoutSeconds + 1);
+                break;
+            case "never closes":
+                world.App.Seconds(1.1);
+                Assert.True(Service.CloseFullScreen());
+                world.App.Seconds(5);
+                Assert.False(world.App.IsOpen(UIFormID.UIGameWin));
+                world.App.Loop.FrameDelta = 0.25f;
+                world.App.Seconds(AdSdk.CloseTimeoutSeconds);
+                world.App.Loop.FrameDelta = 1f / 60f;
+                break;
+        }
+
         world.App.RunUntil(() => world.App.IsOpen(UIFormID.UIGameWin), 20, "the win popup");
         world.App.Seconds(2);
         Assert.Equal(1, world.Events.Count(e => e == "Passed 10"));
+        Assert.False(AdSdk.Current!.HasPendingShow);
     }
 
     public static TheoryData<string, string, bool> Videos => new()
