@@ -89,13 +89,10 @@ public class LevelAdsTests
     public void LevelTenWonOpensTheWinPopupOnceWhateverTheInterstitialDoes(string how, string simads)
     {
         using var world = Open(10, ("simads_opts", simads));
-        for (var shots = 0; world.Game.State != GameState.GameOver && shots < 60; shots++)
-        {
-            world.Shoot();
-            world.Settle();
-        }
 
-        Assert.True(world.Game.bGamePassed, "the bot did not win level 10");
+        // The level screen hears the win as the level game tells it; a bot playing the level out
+        // would add nothing here but many shots.
+        world.Screen.ShowWin();
         if (how != "never opens")
         {
             world.App.RunUntil(() => Service.FullScreenView is not null || world.App.IsOpen(UIFormID.UIGameWin), 20, "the interstitial or the popup");
