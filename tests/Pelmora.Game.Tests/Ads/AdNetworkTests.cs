@@ -122,6 +122,24 @@ public class AdNetworkTests
     }
 
     [Fact]
+    public void EscapeClosesASimulatedAdOnlyOnceItsCloseButtonShows()
+    {
+        using var world = new SdkWorld(null, SdkWorld.Remote());
+        world.StartAds();
+        var closes = 0;
+        Assert.True(AdSdk.ShowInterstitial(null, () => closes++));
+        world.Seconds(1);
+        Assert.True(CurrentTopDialog.Current.FullScreenAdShown);
+        world.PressBack();
+        Assert.NotNull(world.Service!.FullScreenView);
+        world.Seconds(2.5);
+        world.PressBack();
+        world.Frames(2);
+        Assert.Null(world.Service.FullScreenView);
+        Assert.Equal(1, closes);
+    }
+
+    [Fact]
     public void TheAppOpenAdShowsAfterTheAdBreakOnReturnFromALongPauseAndReopensTheGateLater()
     {
         using var world = new SdkWorld(null, SdkWorld.Remote(
