@@ -65,6 +65,9 @@ public sealed class EngineScreen : IHostedScreen
         var p = input.PointerInReference * ScaleToScreen();
         _loop.InputState.SetPointer(new System.Numerics.Vector2(p.X, screen.Height - p.Y), input.PointerHeld);
         _loop.InputState.BackPressed = input.BackPressed;
+
+        // Focus lost or minimised is the application's pause; the loop itself keeps running.
+        _loop.SetApplicationPaused(!input.WindowFocused);
         _loop.RunFrame(realDeltaSeconds);
         Build();
         FrameChanged = !_shownEver || !DrawListComparer.Same(_next, _shown);

@@ -38,23 +38,106 @@ public sealed class AdsComponent : Component
         _bannerShowed = true;
     }
 
+    /// <summary>The dictionary key of the toast shown when no video is ready.</summary>
+    public const string NoVideoToastKey = "Ads.NoVideo";
+
+    private Action<bool>? m_RewardVideoCallback;
+    private int _requestId;
+
     /// <summary>
     /// What plays a rewarded video in place of the ad network: it gets the callback and answers it
-    /// (watched, not watched) or never. Tests set it; null means no ad network.
+    /// (watched, not watched) or never. Tests set it; when set it answers instead of the orchestrator.
     /// </summary>
     public Action<Action<bool>>? RewardVideoPlayer { get; set; }
 
-    /// <summary>Plays a rewarded video; without an ad network none is watched, so the callback hears false at once.</summary>
+    /// <summary>A video is waiting for its answer.</summary>
+    public bool HasPendingRewardVideo => m_RewardVideoCallback is not null;
+
+    /// <summary>
+    /// Plays a rewarded video. The callback hears true only when the reward was earned, and false
+    /// when no video is ready (at once, after a toast), when the video fails or is closed early.
+    /// A second request while one is pending replaces it; the replaced callback hears false at once.
+    /// </summary>
     public void PlayRewardVideo(Action<bool>? callback)
     {
         if (RewardVideoPlayer is { } player)
         {
-            player(watched => callback?.Invoke(watched));
+            player(watched => Answer(callback, watched));
             return;
         }
 
-        TovinLog.Debug("AdsComponent PlayRewardVideo: no ad network");
-        callback?.Invoke(false);
+        if (!AdSdk.IsVideoReady())
+        {
+            ShowNoVideoToast();
+            Answer(callback, false);
+            return;
+        }
+
+        if (m_RewardVideoCallback is not null)
+        {
+            TovinLog.Debug("AdsComponent PlayRewardVideo replaces a waiting callback; it hears false now");
+            InvokeRewardVideoCallback(false);
+        }
+
+        m_RewardVideoCallback = callback;
+        var request = ++_requestId;
+        if (!AdSdk.ShowRewardedVideo(rst =>
+            {
+                // A replaced request's late answer must not reach the newer callback.
+                if (request == _requestId)
+                {
+                    VideoFinishCallback(rst);
+                }
+            }))
+        {
+            // Nothing could show after all; the orchestrator has already answered false.
+            TovinLog.Debug("AdsComponent PlayRewardVideo: the video did not show");
+        }
+    }
+
+    /// <summary>The orchestrator's answer.</summary>
+    public void VideoFinishCallback(bool rst) => InvokeRewardVideoCallback(rst);
+
+    /// <summary>Answers the stored callback once and forgets it; what the callback throws is logged.</summary>
+    public void InvokeRewardVideoCallback(bool success)
+    {
+        var callback = m_RewardVideoCallback;
+        m_RewardVideoCallback = null;
+        Answer(callback, success);
+    }
+
+    /// <summary>For development: pays a video after the given real seconds. Nothing calls it.</summary>
+    public IEnumerator MockPlayRewardVideo(float playtime)
+    {
+        yield return new WaitForSecondsRealtime(playtime);
+        InvokeRewardVideoCallback(true);
+    }
+
+    private static void Answer(Action<bool>? callback, bool result)
+    {
+        try
+        {
+            callback?.Invoke(result);
+        }
+        catch (Exception e)
+        {
+            Pelmora.Engine.Diagnostics.Log.Exception(e, "Rewarded video callback");
+        }
+    }
+
+    private static void ShowNoVideoToast()
+    {
+        try
+        {
+            if (GameEntry.UI is not null && GameEntry.Localization is not null)
+            {
+                UIToast.ShowToast(GameEntry.Localization.GetString(NoVideoToastKey));
+            }
+        }
+        catch (Exception e)
+        {
+            Pelmora.Engine.Diagnostics.Log.Exception(e, "No-video toast");
+        }
     }
 
     /// <summary>Hides the banner after 0.5 s unless a show comes first; a new call restarts the wait.</summary>

@@ -10,14 +10,14 @@ public static class TimerUtils
     public static readonly DateTime unixTimeStampStart = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>Whole seconds from the epoch to now (UTC).</summary>
-    public static int GetTimeStamp() => (int)(Services.Clock.UtcNow - unixTimeStampStart).TotalSeconds;
+    public static long GetTimeStamp() => (long)(Services.Clock.UtcNow - unixTimeStampStart).TotalSeconds;
 
     /// <summary>Same as <see cref="GetTimeStamp"/>.</summary>
-    public static int GetUnixTime() => GetTimeStamp();
+    public static long GetUnixTime() => GetTimeStamp();
 
     /// <summary>Whole seconds from the epoch to the date's clock reading (not converted to UTC).</summary>
-    public static int DateTimeToUnixTimeStamp(DateTime dt) =>
-        (int)(new DateTime(dt.Ticks, DateTimeKind.Unspecified) - new DateTime(unixTimeStampStart.Ticks, DateTimeKind.Unspecified)).TotalSeconds;
+    public static long DateTimeToUnixTimeStamp(DateTime dt) =>
+        (long)(new DateTime(dt.Ticks, DateTimeKind.Unspecified) - new DateTime(unixTimeStampStart.Ticks, DateTimeKind.Unspecified)).TotalSeconds;
 
     /// <summary>The epoch plus the seconds, as local time of the injected clock.</summary>
     public static DateTime UnixTimeStampToDateTime(double unixTimeStamp)

@@ -1,3 +1,4 @@
+using System.Collections;
 using Pelmora;
 using Pelmora.Engine.SceneGraph;
 
@@ -15,12 +16,60 @@ public sealed class TovinComponent : Component
     /// <summary>The canvas that hosts ad overlays, kept from <see cref="Init"/>.</summary>
     public Transform? AdCanvas { get; private set; }
 
-    /// <summary>Starts the SDK: reads its settings, then starts the remote configuration.</summary>
+    /// <summary>What the quit window's Exit does; the app sets it to its quit.</summary>
+    public Action? QuitAction { get; set; }
+
+    /// <summary>The mobile-ads service, once the ads have started.</summary>
+    public IMobileAdsService? MobileAds { get; private set; }
+
+    /// <summary>
+    /// Starts the SDK: reads its settings, starts the remote configuration, and one frame later
+    /// the app-open ads and the ad orchestrator over the simulated ad network on the ad canvas.
+    /// </summary>
     public void Init(Transform? adCanvas)
     {
         AdCanvas = adCanvas;
         AdLogicManager.InitSetting();
         AdLogicManager.InitRemoteConfig();
+        StartCoroutine(InitAdSdk());
+    }
+
+    /// <summary>Stops the SDK's managers of this scene: their routines end, their bus handlers go, the network's worker stops.</summary>
+    public void Shutdown()
+    {
+        StopAllCoroutines();
+        if (AdSdk.HasInstance)
+        {
+            EngineObject.DestroyImmediate(AdSdk.Current!.GameObject);
+        }
+
+        if (AdOpenManager.HasInstance)
+        {
+            EngineObject.DestroyImmediate(AdOpenManager.Current.GameObject);
+        }
+
+        if (MobileAds is SimulatedMobileAds simulated && simulated.IsAlive())
+        {
+            EngineObject.DestroyImmediate(simulated);
+        }
+    }
+
+    private IEnumerator InitAdSdk()
+    {
+        yield return null;
+        if (AdCanvas is null)
+        {
+            TovinLog.Warning("TovinComponent: no ad canvas, the ads do not start");
+            yield break;
+        }
+
+        var service = SimulatedMobileAds.AttachTo(AdCanvas.GameObject);
+        MobileAds = service;
+        var openAds = AdOpenManager.Current;
+        openAds.MobileAds = service;
+        openAds.Init();
+        AdSdk.Init(AdCanvas.GameObject, AdLogicManager.CreateAdItemFactory(service), false);
+        AdSdk.SetAdBreakItemCallback(AdLogicManager.GetAdBreakItem);
     }
 
     /// <summary>Sends "RetentionDay_{day}" once for the days 2, 3 and 7 and marks the day in the account.</summary>

@@ -91,8 +91,8 @@ public static class Utils
     public static bool IsUnityEditor() => false;
 
     /// <summary>Whole seconds since the epoch, UTC.</summary>
-    public static int GetTimeStamp() => TimerUtils.GetTimeStamp();
+    public static long GetTimeStamp() => TimerUtils.GetTimeStamp();
 
     /// <summary>Whole seconds since the epoch, UTC.</summary>
-    public static int GetUnixTime() => TimerUtils.GetTimeStamp();
+    public static long GetUnixTime() => TimerUtils.GetTimeStamp();
 }

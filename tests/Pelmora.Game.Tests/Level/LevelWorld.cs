@@ -24,8 +24,14 @@ internal sealed class LevelWorld : IDisposable
     private readonly EventHandler<GameEventArgs> _record;
 
     public LevelWorld()
+        : this(new AppWorld())
     {
-        App = new AppWorld();
+    }
+
+    /// <summary>A level world over a game the test has already built (and not yet taken past the welcome screen).</summary>
+    public LevelWorld(AppWorld app)
+    {
+        App = app;
         _record = (_, e) => Events.Add(e switch
         {
             GameStartEvent s => "Start " + s.Level,

@@ -17,8 +17,9 @@ internal sealed class AppWorld : IDisposable
 {
     private readonly Dictionary<string, string?> _files;
 
-    public AppWorld(string? folder = null, IReadOnlyDictionary<string, string?>? files = null, Func<bool>? remoteReady = null, bool start = true)
+    public AppWorld(string? folder = null, IReadOnlyDictionary<string, string?>? files = null, Func<bool>? remoteReady = null, bool start = true, bool withSdk = false)
     {
+        WithSdk = withSdk;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "pelmora-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         UserDataFolder.Override(Folder);
@@ -38,6 +39,9 @@ internal sealed class AppWorld : IDisposable
 
     public Func<bool> RemoteReady { get; set; }
 
+    /// <summary>The SDK (ads over the simulated network) runs in the game.</summary>
+    public bool WithSdk { get; }
+
     public RecordingUrlOpener Urls { get; } = new();
 
     public Framework.Audio.NullSoundBackend Sound { get; } = new();
@@ -54,7 +58,7 @@ internal sealed class AppWorld : IDisposable
             PreferencesFilePath = Path.Combine(Folder, "preferences.json"),
             ReadText = path => _files.TryGetValue(path, out var text) ? text : ContentFolder.ReadText(path),
             RegisterArt = false,
-            WithSdk = false,
+            WithSdk = WithSdk,
             RemoteConfigReady = () => RemoteReady(),
             DeviceLanguage = () => Language.English,
             UrlOpener = Urls,

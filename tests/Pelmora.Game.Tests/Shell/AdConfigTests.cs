@@ -42,7 +42,7 @@ public class AdConfigTests
             AdSdk.REMOTECONFIG_MODE = RemoteMode.Local;
             AdLogicManager.InitRemoteConfig();
             Assert.IsType<DefaultConfig>(AdConfig.Instance.remoteConfig);
-            Assert.Equal(new[] { "network" }, AdConfig.Instance.providers);
+            Assert.Equal(new[] { "admob" }, AdConfig.Instance.providers);
             Assert.True(AdConfig.Instance.showBanner && AdConfig.Instance.showRewardedVideo);
         }
         finally

@@ -598,12 +598,24 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     public void PlayInterstitialVideo(string remoteConfigKey, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
+
+        // The flow goes on once, whoever answers first (the ad's close or the refusal).
+        var ran = false;
+        void Once()
+        {
+            if (!ran)
+            {
+                ran = true;
+                callback();
+            }
+        }
+
         var shown = false;
         try
         {
             if (AdConfig.Instance.BoolValue(remoteConfigKey, false) && currentLevel >= Constant.AD.GetInterstitialEnableLevel())
             {
-                shown = AdSdk.ShowSmartInterstitial(0, null, callback);
+                shown = AdSdk.ShowSmartInterstitial(0, null, Once);
             }
         }
         catch (Exception e)
@@ -614,7 +626,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
         if (!shown)
         {
-            callback();
+            Once();
         }
     }
 

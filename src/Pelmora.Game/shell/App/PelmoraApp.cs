@@ -38,7 +38,9 @@ public sealed class PelmoraApp : IDisposable
             UIFormHelper = new UGuiUIFormHelper(Loop.Scene),
         });
         Loop.AddSystem(_remoteTicker, FrameStage.Framework);
-        RuntimeLocalizationComponent.Preferences = options.PreferencesFilePath is { } prefs ? new Preferences(prefs) : Preferences.Default;
+        var preferences = options.PreferencesFilePath is { } prefs ? new Preferences(prefs) : Preferences.Default;
+        RuntimeLocalizationComponent.Preferences = preferences;
+        TovinPlayerPrefs.Store = new EnginePreferenceStore(preferences);
         UIAboutUs.UrlOpener = options.UrlOpener ?? new BrowserUrlOpener();
 
         if (options.RegisterArt)
@@ -47,6 +49,7 @@ public sealed class PelmoraApp : IDisposable
         }
 
         FormTemplates.RegisterAll(Loop.Resources);
+        SdkDialogTemplates.RegisterAll(Loop.Resources);
         UIGameTemplate.RegisterAll(Loop.Resources);
         HudTemplates.RegisterAll(Loop.Resources);
         HudTemplates.AddEntityGroups(Host.Root.GetComponent<Framework.Components.EntityComponent>()!);
@@ -79,6 +82,11 @@ public sealed class PelmoraApp : IDisposable
         Account = GameRoot.AddComponent<AccountComponent>();
         Ads = GameRoot.AddComponent<AdsComponent>();
         Tovin = options.WithSdk ? GameRoot.AddComponent<TovinComponent>() : null;
+        if (Tovin is not null)
+        {
+            Tovin.QuitAction = RequestQuit;
+        }
+
         DailyTaskManager = GameRoot.AddComponent<DailyTaskManager>();
         AdCanvas = BuildAdCanvas(Loop.Scene);
         GameEntry.Init(Localization, Account, Ads, Tovin, DailyTaskManager, AdCanvas.Transform);
@@ -145,6 +153,8 @@ public sealed class PelmoraApp : IDisposable
         }
 
         _disposed = true;
+        Tovin?.Shutdown();
+        TovinPlayerPrefs.Store = new MemoryPreferenceStore();
         Host.Events.Unsubscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
         Loop.RemoveSystem(_remoteTicker);
         Host.Shutdown();
