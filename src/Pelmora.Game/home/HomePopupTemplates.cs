@@ -62,7 +62,7 @@ public static class HomePopupTemplates
         form.btnAdPlay = adButton;
         form.objAdPlay = adPlay;
         var finger = UiKit.Node(panel, "PlayFinger", Vector2.Zero, new Vector2(150f, 180f));
-        UiKit.Image(finger, "map/finger");
+        UiKit.Image(UiKit.Node(finger, "Hand", new Vector2(60f, -90f), new Vector2(150f, 180f)), "map/finger");
         finger.AddComponent<UiPulse>().Peak = 1.1f;
         finger.SetActive(false);
         form.playGuideFinger = finger;

@@ -110,7 +110,7 @@ public static class HomeTemplates
         form.collectStar = BuildStarFlight(root);
         BuildHud(root, form);
         form.uiRewardPanel = BuildRewardPanel(root);
-        form.GuideFinger = BuildFinger(root, "GuideFinger");
+        form.GuideFinger = BuildFinger(roles, "GuideFinger");
         form.chestFullGuide = BuildGuide(root, "ChestGuide", form.treasureBox!.GameObject, "UIHome.ChestGuide", form.GuideOpenChestBox);
         form.spinUnlockGuider = BuildGuide(root, "SpinGuide", form.drawWheelButton!.GameObject, "UIHome.SpinGuide", form.OpenDrawWheel);
         var blocker = UiKit.Fill(root, "TouchBlocker");
@@ -357,15 +357,15 @@ public static class HomeTemplates
         form._buttonSaveDragon = save;
 
         // The next level at the bottom.
-        var next = UiKit.Button(hud, "NextLevel", "green", new Vector2(0f, -1290f), new Vector2(700f, 230f), icon: "icon/play", captionKey: null);
-        var caption = UiKit.Node(next.GameObject, "Caption", new Vector2(60f, 8f), new Vector2(480f, 180f));
+        var next = UiKit.Button(hud, "NextLevel", "green", new Vector2(430f, -1370f), new Vector2(520f, 190f), icon: "icon/play", captionKey: null);
+        var caption = UiKit.Node(next.GameObject, "Caption", new Vector2(50f, 8f), new Vector2(360f, 150f));
         var shortcut = next.GameObject.AddComponent<UIHomeNextLevelButton>();
-        shortcut.txtLevel = UiKit.Label(caption, null, 92, UiKit.White);
+        shortcut.txtLevel = UiKit.Label(caption, null, 76, UiKit.White);
         shortcut.uiHome = form;
         next.OnClick.AddListener(shortcut.OnClick);
         next.GameObject.AddComponent<UiPulse>().Peak = 1.04f;
         form.m_LevelShotCut = shortcut;
-        form.ShortCutStarFinger = BuildFinger(hud, "ShortcutFinger", new Vector2(160f, -1380f));
+        form.ShortCutStarFinger = BuildFinger(hud, "ShortcutFinger", new Vector2(540f, -1440f));
     }
 
     private static Button SideButton(GameObject hud, string name, string tone, string icon, Vector2 position)
@@ -477,7 +477,9 @@ public static class HomeTemplates
     private static UIHomeGuideFinger BuildFinger(GameObject parent, string name, Vector2? position = null)
     {
         var node = UiKit.Node(parent, name, position ?? Vector2.Zero, new Vector2(150f, 180f));
-        UiKit.Image(node, "map/finger");
+
+        // The tip of the finger, not its middle, points at the place.
+        UiKit.Image(UiKit.Node(node, "Hand", new Vector2(40f, -80f), new Vector2(150f, 180f)), "map/finger");
         node.AddComponent<UiPulse>().Peak = 1.1f;
         var finger = node.AddComponent<UIHomeGuideFinger>();
         node.SetActive(false);

@@ -231,7 +231,7 @@ public sealed partial class UIHome
         var obj = LevelButtonTemplate.Instantiate(LevelContainer);
         var button = obj.GetComponent<UILevelButton>() ?? obj.AddComponent<UILevelButton>();
         button.SetData(row);
-        obj.Transform.LocalPosition = new Vector3(row.Position.X, row.Position.Y, 0f);
+        button.CachedTransform.AnchoredPosition = row.Position;
         ButtonsMade++;
         m_LevelButtons[row.Id] = button;
         if (ShowsGift(row))
@@ -253,7 +253,8 @@ public sealed partial class UIHome
         }
 
         var obj = levelGiftTemplate.Instantiate(levelGiftContainer);
-        obj.Transform.Position = levelButton.Transform.Position;
+        var local = levelGiftContainer.InverseTransformPoint(levelButton.Transform.Position);
+        obj.GetOrAddComponent<RectTransform>().AnchoredPosition = new Vector2(local.X, local.Y);
         var gift = obj.GetComponent<UIHomeLevelGift>() ?? obj.AddComponent<UIHomeLevelGift>();
         gift.Level = levelButton.level;
         return gift;
