@@ -696,7 +696,8 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
         EngineSystems.Current.Tweens.Sequence()
             .Append(t.TweenScale(new Vector3(1.3f, 1.3f, 1f), 0.25f).SetEase(Ease.OutCubic))
             .Append(t.TweenScale(Vector3.One, 0.2f))
-            .AppendCallback(OnDragonButtonOpenComplete);
+            .AppendCallback(OnDragonButtonOpenComplete)
+            .SetTarget(t);
     }
 
     // At the end of a sequence the map shows what the account holds.
