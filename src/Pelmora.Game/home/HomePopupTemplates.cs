@@ -17,6 +17,59 @@ public static class HomePopupTemplates
         FormTemplates.Register(resources, UIFormID.UIShop, BuildShop);
         FormTemplates.Register(resources, UIFormID.UIStarChest, BuildStarChest);
         FormTemplates.Register(resources, UIFormID.UIStarChestDescription, BuildStarChestDescription);
+        FormTemplates.Register(resources, UIFormID.RewardView, BuildRewardView);
+        FormTemplates.Register(resources, UIFormID.DragonCollection, BuildDragonCollection);
+    }
+
+    private static void BuildRewardView(GameObject root)
+    {
+        UiKit.FormRoot(root);
+        var form = root.AddComponent<UIRewardView>();
+        var (panel, close) = UiKit.PopupFrame(root, "UIRewardView.Title", new Vector2(1200f, 1000f));
+        close.OnClick.AddListener(form.Close);
+        var rows = UiKit.Node(panel, "Prizes", new Vector2(0f, 60f), new Vector2(1100f, 340f));
+        var resources = root.Scene.Loop?.Resources;
+        (PrizeType Type, string Sprite)[] pictures =
+        {
+            (PrizeType.Coin, "icon/coin"), (PrizeType.Life, "icon/heart"), (PrizeType.UnlimitLifeTime, "icon/infinity"),
+            (PrizeType.Rainbow, "prop/rainbow"), (PrizeType.Lightning, "prop/lightning"), (PrizeType.Fireball, "prop/fireball"),
+            (PrizeType.BlackHole, "prop/blackhole"), (PrizeType.ShootLineExtend, "booster/aimextend"), (PrizeType.Add5Bullet, "booster/add5"),
+            (PrizeType.SuperShooter, "booster/supershooter"),
+        };
+        var renders = new UIPrizeRender[4];
+        for (var i = 0; i < renders.Length; i++)
+        {
+            var slot = UiKit.Node(rows, "Prize" + i, new Vector2((i - 1.5f) * 260f, 0f), new Vector2(230f, 300f));
+            UiKit.Image(slot, "ui/panel", new Vector4(0.92f, 0.95f, 1f, 1f));
+            var render = slot.AddComponent<UIPrizeRender>();
+            render.prizeImage = UiKit.Image(UiKit.Node(slot, "Icon", new Vector2(0f, 40f), new Vector2(150f, 150f)), null);
+            render.prizeNum = UiKit.Label(UiKit.Node(slot, "Amount", new Vector2(0f, -100f), new Vector2(210f, 70f)), null, 54, UiKit.Ink, outline: false);
+            foreach (var (type, sprite) in pictures)
+            {
+                render.PrizeSprites[type] = resources?.Load<Sprite>(sprite);
+            }
+
+            renders[i] = render;
+        }
+
+        form.prizeRenders = renders;
+        form.prizeContainer = rows;
+        var tail = UiKit.Node(root, "Tail", Vector2.Zero, new Vector2(120f, 120f));
+        UiKit.Image(tail, "map/button/halo");
+        tail.SetActive(false);
+        form.tailPoint = tail.Transform;
+        UiKit.Button(panel, "Ok", "green", new Vector2(0f, -300f), new Vector2(520f, 180f), captionKey: "UIBoosterUnlocked.Ok", captionSize: 80).OnClick.AddListener(form.Close);
+    }
+
+    private static void BuildDragonCollection(GameObject root)
+    {
+        UiKit.FormRoot(root);
+        var form = root.AddComponent<UIDragonCollectionIntroduction>();
+        var (panel, close) = UiKit.PopupFrame(root, "UIDragonCollection.Title", new Vector2(1160f, 1100f));
+        close.OnClick.AddListener(form.Close);
+        UiKit.Image(UiKit.Node(panel, "Dragon", new Vector2(0f, 190f), new Vector2(300f, 300f)), "dragon/body");
+        form.txtDescription = UiKit.Label(UiKit.Node(panel, "Text", new Vector2(0f, -120f), new Vector2(980f, 260f)), null, 58, UiKit.Ink, outline: false);
+        UiKit.Button(panel, "Ok", "green", new Vector2(0f, -380f), new Vector2(520f, 180f), captionKey: "UIBoosterUnlocked.Ok", captionSize: 80).OnClick.AddListener(form.Close);
     }
 
     private static void BuildLevel(GameObject root)

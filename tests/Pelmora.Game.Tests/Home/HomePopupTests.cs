@@ -155,6 +155,28 @@ public class HomePopupTests
     }
 
     [Theory]
+    [InlineData(false, 15)]
+    [InlineData(true, 0)]
+    public void TheRewardViewGrantsItsPrizesOnceWhenItOpensUnlessTheyWereGranted(bool granted, int coinsAdded)
+    {
+        using var world = new LevelWorld();
+        var coins = world.Account.GetCoins();
+        var prizes = new[] { new PrizeConfig(PrizeType.Coin, 15), new PrizeConfig(PrizeType.Booster, 1, "", BoosterPropId.Rainbow) };
+        var rainbow = world.Account.GetPropCount(BoosterPropId.Rainbow);
+        GameEntry.UI.OpenUIForm(UIFormID.RewardView, new UIRewardViewData { rewards = prizes, AlreadyGranted = granted });
+        var view = HomeWorld.WaitPopup<UIRewardView>(world.App, UIFormID.RewardView);
+        Assert.Equal(new[] { true, true, false, false }, view.prizeRenders.Select(r => r.Active));
+        Assert.Equal("X 15", view.prizeRenders[0].prizeNum!.Value);
+        Assert.Equal(coins + coinsAdded, world.Account.GetCoins());
+
+        view.ClaimRewards();
+        view.Close();
+        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.RewardView), 5, "the view to close");
+        Assert.Equal(coins + coinsAdded, world.Account.GetCoins());
+        Assert.Equal(rainbow + (granted ? 0 : 1), world.Account.GetPropCount(BoosterPropId.Rainbow));
+    }
+
+    [Theory]
     [InlineData("Coin:10", true)]
     [InlineData("Coin:0", false)]
     [InlineData("Booster:1:None", false)]

@@ -154,6 +154,14 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
             return;
         }
 
+        // The once-a-run mark is spent only by a popup that really opens.
+        var template = UIExtension.getUiFormOpenConfig(UIFormID.UIDailyBonus)?.AssetPath;
+        if (template is null || GameObject.Scene.Loop?.Resources.Exists<Engine.Resources.ObjectTemplate>(template) != true)
+        {
+            Log.Warning("The daily bonus popup is not available in this build.");
+            return;
+        }
+
         DailyBonusPopupChecked = true;
         OpenPopupForm(UIFormID.UIDailyBonus, new UIPopupForm.UIPopupFormData());
     }
@@ -252,7 +260,11 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
         }
 
         scrollRect?.OnValueChanged.AddListener(OnMapScrollChanged);
+
+        // The first set-up reads the top level as it stood before a win handed over with it.
+        _snapshot = userData as UIHomeFormData is { Passed: true } won ? won : null;
         RefreshDrawWheelButton();
+        _snapshot = null;
     }
 
     protected override void OnOpen(object? userData)
