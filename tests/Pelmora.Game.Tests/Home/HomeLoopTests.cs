@@ -23,7 +23,14 @@ public class HomeLoopTests
         Assert.Equal((1, 0, 2), (result.TopLevelBefore, result.StarsBefore, result.LevelUnlocked));
 
         world.Screen.GoToLevelMap(true);
-        var home = HomeWorld.WaitHome(world.App);
+        world.App.RunUntil(() => world.App.Form<UIHome>(UIFormID.UIHome) is { StepsRun.Count: > 0 }, 20, "the sequence");
+        var home = world.App.Form<UIHome>(UIFormID.UIHome)!;
+
+        // Before the flight the chest shows the balance from before the win, after it the new one.
+        Assert.Equal(0, home.treasureBox!.StarCount);
+        world.App.RunUntil(() => home.StepsRun.Count > 1, 20, "the step after the stars");
+        Assert.Equal(result.starNum, home.treasureBox.StarCount);
+        HomeWorld.WaitHome(world.App);
         HomeWorld.WaitStartPopup(world.App, 2);
         Assert.Equal(new[] { "stars", "dragon payout", "unlock", "walk", "start popup" }, home.StepsRun);
         Assert.False(home.touchBlocker!.ActiveSelf);

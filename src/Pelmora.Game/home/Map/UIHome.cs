@@ -144,7 +144,7 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
     }
 
     /// <summary>The chest's star balance.</summary>
-    public void UpdateStarBalance() => treasureBox?.UpdateStarCount(_snapshot?.StarBalanceBefore);
+    public void UpdateStarBalance() => treasureBox?.UpdateStarCount(_snapshot is { Level: > 0 } s ? s.StarBalanceBefore : null);
 
     /// <summary>Opens the daily bonus once per run, never over another home popup.</summary>
     public void CheckDailyBonusPopup()
