@@ -36,6 +36,17 @@ public class HomePopupTests
     }
 
     [Fact]
+    public void TheStartPopupWithoutItsLevelDataSaysSoAndCloses()
+    {
+        using var world = new LevelWorld();
+        GameEntry.UI.OpenUIForm(UIFormID.UILevel, new UIPopupForm.UIPopupFormData());
+        world.App.Frames(30);
+        Assert.False(world.App.IsOpen(UIFormID.UILevel));
+        Assert.True(world.App.Logs.Contains(Engine.Diagnostics.LogLevel.Error, "without its level data"));
+        Assert.False(world.App.IsOpen(UIFormID.Transition));
+    }
+
+    [Fact]
     public void ARestartTakesTheBoostersChosenAtThePressOnceThePopupHasClosed()
     {
         using var world = new LevelWorld();
