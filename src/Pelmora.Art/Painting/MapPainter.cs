@@ -37,6 +37,7 @@ internal static class MapPainter
         k.Add("map/road", 40, 28, RoadStone);
         k.Add("map/role", 160, 176, Role, new(0.5f, 0.2f));
         k.Add("map/finger", 112, 136, Finger, new(0.3f, 0.95f));
+        k.Add("map/bird", 96, 64, Bird);
     }
 
     private static void SubMap(SKCanvas c, int index)
@@ -148,6 +149,22 @@ internal static class MapPainter
         using var mouth = new SKPath();
         mouth.MoveTo(66, 98); mouth.QuadTo(80, 110, 94, 98);
         c.DrawPath(mouth, smile);
+    }
+
+    // A little white bird with its wings up, seen from the side.
+    private static void Bird(SKCanvas c)
+    {
+        using var body = new SKPath();
+        body.AddOval(SKRect.Create(24, 28, 48, 26));
+        body.AddCircle(72, 32, 12);
+        using var simple = body.Simplify() ?? body;
+        Blob(c, simple, Tone.From(0xF4F8FF), 2.5f, sheen: false);
+        using var wing = new SKPath();
+        wing.MoveTo(36, 36); wing.QuadTo(30, 4, 56, 10); wing.QuadTo(54, 26, 52, 38); wing.Close();
+        Blob(c, wing, Tone.From(0xDDE8FF), 2.5f, sheen: false);
+        using (var beak = Fill(Palette.Orange.Base)) { using var b = new SKPath(); b.MoveTo(82, 30); b.LineTo(94, 34); b.LineTo(82, 38); b.Close(); c.DrawPath(b, beak); }
+        using var eye = Fill(new SKColor(30, 20, 60));
+        c.DrawCircle(74, 30, 2.5f, eye);
     }
 
     private static void Finger(SKCanvas c)

@@ -104,6 +104,7 @@ public static class HomeTemplates
         levelMap.m_ScrollRect = scroll;
         form.m_UiHomeLevelMap = levelMap;
         form.role = BuildRole(roles);
+        BuildBirds(BottomLayer(content, "Birds"), scroll);
 
         var giftOpen = UiKit.Node(root, "GiftOpen", new Vector2(0f, 200f), Vector2.Zero);
         form.levelGiftOpenContainer = giftOpen.Transform;
@@ -183,6 +184,26 @@ public static class HomeTemplates
         }
 
         node.AddComponent<UIHomeSubMap>();
+    }
+
+    private static void BuildBirds(GameObject layer, ScrollRect scroll)
+    {
+        var node = UiKit.Node(layer, "BirdFlight", Vector2.Zero, Vector2.Zero);
+        var flock = UiKit.Node(node, "Flock", Vector2.Zero, Vector2.Zero);
+        Vector2[] spots = { new(0f, 0f), new(-130f, -60f), new(-120f, 70f) };
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var bird = UiKit.Node(flock, "Bird" + i, spots[i], new Vector2(130f, 88f) * (i == 0 ? 1f : 0.8f));
+            UiKit.Image(bird, "map/bird");
+            var flap = bird.AddComponent<UiPulse>();
+            flap.Peak = 1.12f;
+            flap.Seconds = 0.35f + i * 0.05f;
+        }
+
+        flock.SetActive(false);
+        var birds = node.AddComponent<UIHomeBirdController>();
+        birds.scrollRect = scroll;
+        birds.objBirds = flock;
     }
 
     private static UIHomeRole BuildRole(GameObject parent)

@@ -76,6 +76,17 @@ public class HomeFlightTests
     public void ClocksShowMinutesBelowAnHourAndTotalHoursFromIt(int seconds, string text) =>
         Assert.Equal(text, UIHomeLife.FormatClock(TimeSpan.FromSeconds(seconds)));
 
+    [Theory]
+    [InlineData(0.5f, 10000f, 2000f, 4400, 5600)]
+    [InlineData(0f, 25600f, 3040f, 608, 2432)]
+    [InlineData(1f, 25600f, 3040f, 23168, 24992)]
+    [InlineData(0.5f, 1000f, 3000f, 600, 2400)]
+    public void BirdsFlyBetweenTwentyAndEightyPercentUpTheView(float position, float content, float viewport, int low, int high) =>
+        Assert.Equal((low, high), UIHomeBirdController.HeightRange(position, content, viewport));
+
+    [Fact]
+    public void BirdsSkipAViewWithNoRoom() => Assert.Null(UIHomeBirdController.HeightRange(0.5f, 100f, 1f));
+
     [Fact]
     public void StartUpUnlocksTheLevelAfterAWonTopLevel()
     {
