@@ -49,6 +49,32 @@ public class HomeLoopTests
     }
 
     [Fact]
+    public void LevelsOneTwoAndThreeAreWonInARowThroughTheHomeScreen()
+    {
+        using var world = new LevelWorld();
+        world.OpenLevelOne();
+        for (var level = 1; level <= 3; level++)
+        {
+            world.PlayToWin();
+            world.Screen.GoToLevelMap(true);
+            var home = HomeWorld.WaitHome(world.App);
+            var popup = HomeWorld.WaitStartPopup(world.App, level + 1);
+            Assert.Equal(new[] { "stars", "dragon payout", "unlock", "walk", "start popup" }, home.StepsRun);
+            Assert.True(home.FindUILevelButton(level + 1)!.Unlocked);
+            Assert.False(home.FindUILevelButton(level + 2)!.Unlocked);
+            Assert.Equal(world.Account.Data!.GetLevelStar(level), home.FindUILevelButton(level)!.StarCount);
+            if (level < 3)
+            {
+                popup.Play();
+                world.WaitPlaying();
+                world.App.Frames(1);
+            }
+        }
+
+        Assert.Equal(4, world.Account.GetTopLevelUnlocked());
+    }
+
+    [Fact]
     public void AGameClosedAfterAWinKeepsTheStarsAndTheUnlock()
     {
         using var world = new LevelWorld();

@@ -337,6 +337,13 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
         var data = FormData;
         var won = data is { Passed: true, Level: > 0 };
         _snapshot = won ? data : null;
+
+        // A form instance kept from an earlier opening shows its buttons as this opening sees them.
+        foreach (var button in m_LevelButtons.Values)
+        {
+            ApplyProgress(button);
+        }
+
         var focus = data is { Level: > 0 } ? data.Level : account.GetTopLevelUnlocked();
         if (GetLevelMapIndex(focus) is { } row)
         {
