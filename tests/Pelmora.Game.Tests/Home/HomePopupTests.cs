@@ -102,6 +102,24 @@ public class HomePopupTests
     }
 
     [Fact]
+    public void AContinueWithoutTheCoinsOpensTheShopOverTheFailPopup()
+    {
+        using var world = new LevelWorld();
+        world.OpenLevelOne();
+        world.PlayToLoss();
+        world.App.RunUntil(() => world.App.IsOpen(UIFormID.UIGameOver), 10, "the fail popup");
+        world.App.Frames(1);
+        var coins = world.Account.GetCoins();
+        Assert.True(coins < UIGameOver.ContinueCoins);
+
+        world.App.Form<UIGameOver>(UIFormID.UIGameOver)!.ContinueGame("coin");
+        var shop = HomeWorld.WaitPopup<UIShop>(world.App, UIFormID.UIShop);
+        Assert.True(world.App.IsOpen(UIFormID.UIGameOver));
+        Assert.Equal(coins, world.Account.GetCoins());
+        Assert.True(shop.objFreeCoinItem!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheShopGrantsTheVideoCoinsAtOnceAndCollectOnlyFliesThem()
     {
         using var world = new LevelWorld();
