@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pelmora.Game.Tests.Level;
 
 namespace Pelmora.Game.Tests.Home;
@@ -130,7 +131,19 @@ public class HomeLoopTests
         Assert.Equal(10, world.Account.PendingGiftLevel);
         var wealth = Wealth(world.Account);
         world.App.Form<UIWelcome>(UIFormID.UIWelcome)!.OnPlayBtnClicked();
-        var home = HomeWorld.WaitHome(world.App);
+        world.App.RunUntil(() => world.App.Form<UIHome>(UIFormID.UIHome) is { StepsRun.Count: > 0 }, 20, "the gift step");
+        var home = world.App.Form<UIHome>(UIFormID.UIHome)!;
+        var box = home.FindUILevelButton(10)!.LevelGift!;
+        var button = home.FindUILevelButton(10)!.Transform.Position;
+        var centre = home.levelGiftOpenContainer!.Position;
+        world.App.Frames(1);
+        Assert.Same(home.levelGiftOpenContainer, box.Transform.Parent);
+
+        // It leaves from its button, not from wherever its old layout would put it.
+        Assert.True(Vector3.Distance(button, box.Transform.Position) < Vector3.Distance(button, centre) * 0.5f, "the box jumped when it moved into the opening layer");
+        world.App.Seconds(0.3);
+        Assert.True(Vector3.Distance(centre, box.Transform.Position) < 1f, "the box did not reach the opening layer's centre");
+        HomeWorld.WaitHome(world.App);
         Assert.Equal(new[] { "gift" }, home.StepsRun);
         Assert.Equal(0, world.Account.PendingGiftLevel);
         Assert.NotEqual(wealth, Wealth(world.Account));

@@ -601,7 +601,11 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
 
         if (levelGiftOpenContainer is { } layer)
         {
+            // Into the opening layer where it stands; its layout follows its new parent.
+            var world = gift.Transform.Position;
             gift.Transform.SetParent(layer, worldPositionStays: true);
+            var local = layer.InverseTransformPoint(world);
+            gift.GameObject.GetOrAddComponent<RectTransform>().AnchoredPosition = new Vector2(local.X, local.Y);
         }
 
         gift.Open();
