@@ -145,6 +145,7 @@ public class HomeLoopTests
         Assert.True(Vector3.Distance(centre, box.Transform.Position) < 1f, "the box did not reach the opening layer's centre");
         HomeWorld.WaitHome(world.App);
         Assert.Equal(new[] { "gift" }, home.StepsRun);
+        Assert.Equal(UIHomeRole.PointToDown, home.role!.borderTran!.Transform.LocalEulerAngles.Z, 3);
         Assert.Equal(0, world.Account.PendingGiftLevel);
         Assert.NotEqual(wealth, Wealth(world.Account));
         Assert.Null(home.FindUILevelButton(10)!.LevelGift is { IsDestroyed: false } g ? g : null);

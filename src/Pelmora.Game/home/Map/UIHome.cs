@@ -609,10 +609,15 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
         }
 
         gift.Open();
-        role?.SetPosition(levelButton);
         while (!gift.Closed && !gift.IsDestroyed)
         {
             await EngineTask.NextFrame();
+        }
+
+        // The box is gone: the marker stands above the button again.
+        if (role is { } marker && ReferenceEquals(marker.Target, levelButton))
+        {
+            marker.SetPosition(levelButton);
         }
     }
 
