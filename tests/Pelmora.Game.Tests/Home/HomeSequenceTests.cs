@@ -133,4 +133,26 @@ public class HomeSequenceTests
         Assert.Equal(1, world.Account.GetGuideMark(UIHome.ChestGuideMark));
         Assert.False(home.chestFullGuide.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void TheButtonsOfLaterFeaturesFailCleanlyAndTheDailyBonusIsNotSpent()
+    {
+        using var world = new LevelWorld();
+        var home = HomeWorld.OpenFromWelcome(world, 12, Enumerable.Range(1, 11).Select(l => (l, 1)).ToArray());
+        world.App.Seconds(1);
+        Assert.False(UIHome.DailyBonusPopupChecked);
+        Assert.True(home.DrawSpinUnlocked);
+
+        home.OpenDrawWheel();
+        home.OpenDailyBonus();
+        home.OpenDailyTasks();
+        world.App.Frames(30);
+        Assert.True(world.App.Logs.Contains(LogLevel.Error, "UIDrawWheel.prefab"));
+        Assert.True(world.App.Logs.Contains(LogLevel.Error, "UIDailyBonus.prefab"));
+        Assert.False(home.HasOpenPopup());
+
+        // The map still answers.
+        home.OpenUILevel(2);
+        HomeWorld.WaitStartPopup(world.App, 2);
+    }
 }

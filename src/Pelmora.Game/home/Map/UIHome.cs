@@ -149,7 +149,7 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
     /// <summary>Opens the daily bonus once per run, never over another home popup.</summary>
     public void CheckDailyBonusPopup()
     {
-        if (DailyBonusPopupChecked || GameEntry.Account.Data is not { DailyRewarded: false } || PopupUIFormCount > 0 || _sequenceRunning || !Available)
+        if (DailyBonusPopupChecked || GameEntry.Account.Data is not { DailyRewarded: false } || HasOpenPopup() || _sequenceRunning || !Available)
         {
             return;
         }
@@ -164,6 +164,20 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
 
         DailyBonusPopupChecked = true;
         OpenPopupForm(UIFormID.UIDailyBonus, new UIPopupForm.UIPopupFormData());
+    }
+
+    /// <summary>True while a popup of this form is open or loading (one that failed to open does not count).</summary>
+    public bool HasOpenPopup()
+    {
+        foreach (var id in PopupFormIds)
+        {
+            if (GameEntry.UI.HasUIForm(id) || GameEntry.UI.IsLoadingUIForm(id))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The daily bonus button.</summary>
