@@ -65,6 +65,7 @@ public sealed class EngineScreen : IHostedScreen
         var p = input.PointerInReference * ScaleToScreen();
         _loop.InputState.SetPointer(new System.Numerics.Vector2(p.X, screen.Height - p.Y), input.PointerHeld);
         _loop.InputState.BackPressed = input.BackPressed;
+        _loop.InputState.ScrollDelta += input.ScrollNotches;
 
         // Focus lost or minimised is the application's pause; the loop itself keeps running.
         _loop.SetApplicationPaused(!input.WindowFocused);

@@ -26,6 +26,8 @@ public sealed class PelmoraWindow : Game
     private int _lastDrawnUpdate;
     private bool _mustDraw = true;
     private bool _backWasDown;
+    private int _lastWheel;
+    private bool _wheelSeen;
     private bool _firstFrameLogged;
 
     public PelmoraWindow(HostOptions options, IHostedScreen screen)
@@ -102,11 +104,16 @@ public sealed class PelmoraWindow : Game
         var keys = Keyboard.GetState();
         var box = CurrentLetterbox();
         var backDown = keys.IsKeyDown(Keys.Escape);
+        var wheel = mouse.ScrollWheelValue;
+        var notches = _wheelSeen && IsActive ? (wheel - _lastWheel) / 120f : 0f;
+        _lastWheel = wheel;
+        _wheelSeen = true;
         var input = new HostInput(
             box.ToReference(new System.Numerics.Vector2(mouse.X, mouse.Y)),
             IsActive && mouse.LeftButton == ButtonState.Pressed,
             backDown && !_backWasDown,
-            IsActive);
+            IsActive,
+            notches);
         _backWasDown = backDown;
 
         // A stalled frame (window dragged, debugger) must not become one huge step.

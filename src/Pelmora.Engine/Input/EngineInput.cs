@@ -27,6 +27,9 @@ public sealed class EngineInput
     /// <summary>True on the frame the back key went down.</summary>
     public bool BackKeyDown { get; private set; }
 
+    /// <summary>Mouse-wheel notches turned this frame; positive turns away from the user.</summary>
+    public float ScrollDelta { get; private set; }
+
     /// <summary>Frame of the last capture.</summary>
     public long Frame { get; private set; }
 
@@ -48,6 +51,10 @@ public sealed class EngineInput
         PointerUp = !pressed && _wasPressed;
         PointerHeld = pressed;
         _wasPressed = pressed;
+
+        // A turn counts for one frame only.
+        ScrollDelta = state.ScrollDelta;
+        state.ScrollDelta = 0f;
 
         var back = state.BackPressed;
         BackKeyDown = back && !_wasBack;

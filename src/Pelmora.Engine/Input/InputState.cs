@@ -17,6 +17,9 @@ public sealed class InputState
     /// <summary>True while the back key (Escape on the desktop) is down.</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>Mouse-wheel notches turned since the last frame; positive turns away from the user.</summary>
+    public float ScrollDelta { get; set; }
+
     /// <summary>Sets pointer position and press state in one call.</summary>
     public void SetPointer(Vector2 position, bool pressed)
     {

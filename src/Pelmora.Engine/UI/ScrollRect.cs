@@ -40,6 +40,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Fraction of the speed kept after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
+    /// <summary>Canvas units the content moves for one mouse-wheel notch over the view.</summary>
+    public float ScrollSensitivity { get; set; } = 240f;
+
     /// <summary>Content speed in canvas units per second.</summary>
     public Vector2 Velocity { get; set; }
 
@@ -137,6 +140,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             return;
         }
 
+        ApplyWheel();
         var offset = CalculateOffset(Vector2.Zero);
         var position = Content.AnchoredPosition;
         if (!_dragging && (offset != Vector2.Zero || Velocity != Vector2.Zero))
@@ -191,6 +195,51 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
         _previousPosition = Content.AnchoredPosition;
         _hasPrevious = true;
+    }
+
+    /// <summary>Scrolls by the wheel turned this frame while the pointer is over the view: a turn away moves the view up the content.</summary>
+    public void Scroll(float notches)
+    {
+        if (Content is null || notches == 0f || ScrollSensitivity <= 0f)
+        {
+            return;
+        }
+
+        var step = -notches * ScrollSensitivity;
+        var position = Content.AnchoredPosition;
+        if (Vertical)
+        {
+            position.Y += step;
+        }
+        else if (Horizontal)
+        {
+            position.X -= step;
+        }
+
+        Velocity = Vector2.Zero;
+
+        // The wheel never pulls past an edge: the rubber band is for fingers.
+        if (MovementType != MovementType.Unrestricted)
+        {
+            position += CalculateOffset(position - Content.AnchoredPosition);
+        }
+
+        SetContentPosition(position);
+    }
+
+    private void ApplyWheel()
+    {
+        if (_dragging || GameObject.Scene.Loop?.Input is not { } input || input.ScrollDelta == 0f)
+        {
+            return;
+        }
+
+        var view = ViewRect();
+        var pointer = PointerInContentParent(input.PointerPosition);
+        if (pointer.X >= view.XMin && pointer.X <= view.XMax && pointer.Y >= view.YMin && pointer.Y <= view.YMax)
+        {
+            Scroll(input.ScrollDelta);
+        }
     }
 
     protected override Component Clone()

@@ -82,4 +82,30 @@ public class ScrollRectTests
         ui.Loop.Advance(2.0);
         Assert.Equal(800f, content.AnchoredPosition.Y, 1);
     }
+
+    [Fact]
+    public void The_wheel_over_the_view_scrolls_it_and_stops_at_the_edge_without_a_rubber_band()
+    {
+        var (ui, scroll, content) = Build();
+        scroll.ScrollSensitivity = 100f;
+
+        // A turn towards the user moves down the content; away from the user at the top does nothing.
+        ui.Loop.InputState.PointerPosition = ui.Screen(Vector2.Zero);
+        ui.Loop.InputState.ScrollDelta = -2f;
+        ui.Loop.Frames(1);
+        Assert.Equal(200f, content.AnchoredPosition.Y, 2);
+        ui.Loop.InputState.ScrollDelta = -20f;
+        ui.Loop.Frames(1);
+        Assert.Equal(800f, content.AnchoredPosition.Y, 2);
+        ui.Loop.InputState.ScrollDelta = 3f;
+        ui.Loop.Frames(1);
+        Assert.Equal(500f, content.AnchoredPosition.Y, 2);
+
+        // Outside the view the wheel is not the view's; a turn counts for one frame only.
+        ui.Loop.InputState.PointerPosition = ui.Screen(new Vector2(0, 500));
+        ui.Loop.InputState.ScrollDelta = 2f;
+        ui.Loop.Frames(2);
+        Assert.Equal(500f, content.AnchoredPosition.Y, 2);
+        Assert.Equal(0f, ui.Loop.Input.ScrollDelta);
+    }
 }

@@ -56,14 +56,17 @@ public class BeeGuideTests
         world.Screen.PauseGame();
         world.App.RunUntil(() => world.App.Form<UIGamePause>(UIFormID.UIGamePause) is { Available: true }, 5, "the pause popup");
         world.App.Form<UIGamePause>(UIFormID.UIGamePause)!.CloseRun("levelMap");
-        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIGame) && world.App.IsOpen(UIFormID.UIWelcome), 15, "the welcome screen");
+        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIGame) && world.App.Form<UIHome>(UIFormID.UIHome) is { Available: true }, 15, "the home screen");
 
         bees.AddBee();
         world.App.Seconds(2);
         Assert.False(world.App.IsOpen(UIFormID.BeeGuide));
         Assert.Equal(-1, world.Account.GetGuideMark(UIGame.ComboTipsMark));
 
-        world.OpenLevelOne();
+        world.App.Form<UIHome>(UIFormID.UIHome)!.OpenUILevel(1);
+        world.App.RunUntil(() => world.App.Form<UILevel>(UIFormID.UILevel) is { Available: true }, 5, "the start popup");
+        world.App.Form<UILevel>(UIFormID.UILevel)!.Play();
+        world.WaitPlaying();
         Assert.Same(bees, world.Screen.BeeController);
         bees.ClearBees();
         bees.AddBee();

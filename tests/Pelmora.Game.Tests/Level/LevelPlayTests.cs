@@ -120,8 +120,7 @@ public class LevelPlayTests
         Assert.Equal(lives, world.Account.Data.Life);
         Assert.Equal(new[] { "Start 1", "Ready 1", "GiveUp 1" }, world.Events);
 
-        // The home screen has no template in this build: the way out ends on the welcome screen.
-        world.App.RunUntil(() => world.App.IsOpen(UIFormID.UIWelcome), 15, "the welcome screen");
+        world.App.RunUntil(() => world.App.IsOpen(UIFormID.UIHome), 15, "the home screen");
     }
 
     [Fact]
@@ -200,13 +199,13 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void ALevelThatCannotBeReadEndsWithAToastOnTheWelcomeScreen()
+    public void ALevelThatCannotBeReadEndsWithAToastOnTheHomeScreen()
     {
         using var world = new LevelWorld();
         var lives = world.Account.Data!.Life;
         UITransition.OpenUI(UIFormID.UIGame, new UIGame.UIGameData { level = 999 }, world.App.Form<UIWelcome>(UIFormID.UIWelcome));
         world.App.RunUntil(() => world.App.IsOpen(UIFormID.Toast), 15, "the error toast");
-        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIGame) && world.App.IsOpen(UIFormID.UIWelcome), 15, "the welcome screen");
+        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIGame) && world.App.IsOpen(UIFormID.UIHome), 15, "the home screen");
 
         Assert.True(world.App.Logs.Contains(Engine.Diagnostics.LogLevel.Error, "level_999.json"));
         Assert.Equal(lives, world.Account.Data.Life);

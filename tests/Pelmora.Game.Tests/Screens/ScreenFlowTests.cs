@@ -60,8 +60,7 @@ public class ScreenFlowTests
 
         Assert.False(world.IsOpen(UIFormID.Transition));
         Assert.False(world.IsOpen(UIFormID.UIWelcome));
-        // No home screen exists yet: its open fails cleanly and says so.
-        Assert.True(world.Logs.Contains(LogLevel.Error, "UIHome.prefab"));
+        Assert.True(world.IsOpen(UIFormID.UIHome));
     }
 
     [Fact]

@@ -494,7 +494,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     /// <summary>Opens the level start popup for this level.</summary>
     public void ShowRestart()
     {
-        var data = new UIPopupForm.UIPopupFormData { opener = this };
+        var data = new UILevelFormData { level = currentLevel, opener = this };
         data.AnalyticsParams["level"] = currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
         OpenPopupForm(UIFormID.UILevel, data);
     }
@@ -546,22 +546,8 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         m_HomeFormData ??= UIHomeFormData.Create(currentLevel, false, 0, 0, null);
-        PlayInterstitialVideo("show_interstitial_next", () =>
-        {
-            if (FormTemplateExists(UIFormID.UIHome))
-            {
-                UITransition.OpenUI(UIFormID.UIHome, m_HomeFormData, this);
-                return;
-            }
-
-            // Without a home screen in this build the way out of a level is the welcome screen.
-            Log.Info("The home screen is not available; the level is left for the welcome screen.");
-            UITransition.OpenUI(UIFormID.UIWelcome, null, this);
-        });
+        PlayInterstitialVideo("show_interstitial_next", () => UITransition.OpenUI(UIFormID.UIHome, m_HomeFormData, this));
     }
-
-    private bool FormTemplateExists(UIFormID id) =>
-        UIExtension.getUiFormOpenConfig(id) is { } config && (GameObject.Scene.Loop ?? EngineLoop.Current)?.Resources.Exists<ObjectTemplate>(config.AssetPath) == true;
 
     /// <summary>Closes the level game and loads the next level without boosters.</summary>
     public void StartNextLevel()
@@ -879,7 +865,8 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             banner.Show();
         }
 
-        GameEntry.Account?.SetLatestLevelPassed(currentLevel);
+        // Saved now, before the banner: a quit before the home screen keeps the win.
+        m_HomeFormData = LevelWinRecord.Record(currentLevel, game.gameStateData.score, stars, game.GameStatInfo, m_HomeFormData);
         while (levelCompletedAnimatorController is { ShowCompleted: false })
         {
             yield return null;
@@ -889,8 +876,6 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         {
             yield break;
         }
-
-        m_HomeFormData = UIHomeFormData.Create(currentLevel, true, game.gameStateData.score, stars, game.GameStatInfo);
 
         // The next button goes home: the home screen processes the result and offers the next level.
         winData.AddAction("next", () => GoToLevelMap(true))

@@ -12,8 +12,23 @@ public sealed class UIHomeFormData : UGuiForm.UGuiFormData
     /// <summary>Stars earned in this play (0 to 3).</summary>
     public int starNum { get; set; }
 
-    /// <summary>-1; no operation reads it.</summary>
+    /// <summary>The level this win unlocked; -1 when it unlocked none.</summary>
     public int LevelUnlocked { get; set; } = -1;
+
+    /// <summary>The level's best stars stored before the screen's first win.</summary>
+    public int StarsBefore { get; set; }
+
+    /// <summary>The top unlocked level before the screen's first win; -1 when not taken.</summary>
+    public int TopLevelBefore { get; set; } = -1;
+
+    /// <summary>The chest's star balance before the screen's first win.</summary>
+    public int StarBalanceBefore { get; set; }
+
+    /// <summary>A daily task advanced with one of the screen's wins.</summary>
+    public bool TaskAdvanced { get; set; }
+
+    /// <summary>Each daily task's count before the screen's first win, by task id.</summary>
+    public Dictionary<int, int> TaskCountsBefore { get; } = new();
 
     /// <summary>Score of this play.</summary>
     public int score { get; set; }

@@ -18,6 +18,9 @@ public sealed class AccountComponent : Component
     /// <summary>Guide mark counting the star chests opened.</summary>
     public const string OpenBoxTimeDataKey = "open_box_times";
 
+    /// <summary>The counter that holds the gift level whose box waits to be opened.</summary>
+    public const string PendingGiftKey = "pending_gift_level";
+
     private const string NoLogin = "No login.";
     private const string NoLoginWheel = "用户还没有登录";
 
@@ -124,6 +127,8 @@ public sealed class AccountComponent : Component
         {
             SetUnlockedLevel(Data.LatestLevelPassed);
         }
+
+        RepairUnlockAfterWonTop(PelmoraUtils.LevelExists);
 
         AddOfflineLife(Data);
         GameEntry.Tovin?.ReportDayRetention();
@@ -408,6 +413,54 @@ public sealed class AccountComponent : Component
         Data.TopLevelUnlocked = level;
         Save();
         Fire(GameLevelUnlocked.Create(level));
+    }
+
+    /// <summary>
+    /// Older saves recorded a win of the top level without unlocking the next one: when the top
+    /// level was won (a stored result, or the last level passed at or above it) and the next level
+    /// exists, the next one is unlocked.
+    /// </summary>
+    public void RepairUnlockAfterWonTop(Func<int, bool> levelExists)
+    {
+        ArgumentNullException.ThrowIfNull(levelExists);
+        if (Data is null)
+        {
+            return;
+        }
+
+        var top = GetTopLevelUnlocked();
+        var won = Data.LevelStars.ContainsKey(top) || Data.LevelScores.ContainsKey(top) || Data.LatestLevelPassed >= top;
+        if (won && levelExists(top + 1))
+        {
+            SetUnlockedLevel(top + 1);
+        }
+    }
+
+    /// <summary>The gift level whose box was won and not yet opened on the map; 0 when none.</summary>
+    public int PendingGiftLevel => GetInt(PendingGiftKey, 0);
+
+    /// <summary>Notes a won gift box that the map has still to open, and saves.</summary>
+    public void SetPendingGift(int level)
+    {
+        if (Data is null)
+        {
+            return;
+        }
+
+        SetInt(PendingGiftKey, level);
+        Save();
+    }
+
+    /// <summary>Clears the pending gift of that level once its prize is granted, and saves.</summary>
+    public void ClearPendingGift(int level)
+    {
+        if (Data is null || PendingGiftLevel != level)
+        {
+            return;
+        }
+
+        Data.IntData.Remove(PendingGiftKey);
+        Save();
     }
 
     /// <summary>Notes the last level won and saves.</summary>

@@ -52,6 +52,7 @@ public sealed class PelmoraApp : IDisposable
         SdkDialogTemplates.RegisterAll(Loop.Resources);
         UIGameTemplate.RegisterAll(Loop.Resources);
         HudTemplates.RegisterAll(Loop.Resources);
+        HomeTemplates.RegisterAll(Loop.Resources);
         HudTemplates.AddEntityGroups(Host.Root.GetComponent<Framework.Components.EntityComponent>()!);
 
         var ui = Host.Root.GetComponent<Framework.Components.UIComponent>()!;

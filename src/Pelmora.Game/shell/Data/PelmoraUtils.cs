@@ -34,4 +34,10 @@ public static partial class PelmoraUtils
         Log.Warning("Level {0} variant \"{1}\" is not shipped; the plain level file is used", level, variant);
         return getLevelConfigAsset(level, string.Empty);
     }
+
+    /// <summary>True when the level can be played: it has a map row and a shipped level file.</summary>
+    public static bool LevelExists(int level) =>
+        level >= 1
+        && GameEntry.DataTable?.GetDataTable<DRMapLevel>()?.GetDataRow(level) is not null
+        && ContentFolder.Exists(getLevelConfigAsset(level, string.Empty));
 }

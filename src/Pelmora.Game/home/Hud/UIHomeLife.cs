@@ -1,0 +1,80 @@
+using System.Globalization;
+using Pelmora.Engine.SceneGraph;
+using Pelmora.Engine.UI;
+
+namespace Pelmora;
+
+/// <summary>The HUD life counter with the refill clock, or the unlimited-lives icon and its clock.</summary>
+public sealed class UIHomeLife : Component
+{
+    /// <summary>The clock's format from an hour up.</summary>
+    public const string CountDownFormatHours = "hh\\:mm\\:ss";
+
+    /// <summary>The clock's format below an hour.</summary>
+    public const string CountDownFormatMinutes = "mm\\:ss";
+
+    private float _tick;
+
+    /// <summary>The lives.</summary>
+    public Text? m_LifeCount { get; set; }
+
+    /// <summary>The clock.</summary>
+    public Text? m_txtCountDown { get; set; }
+
+    /// <summary>The unlimited-lives icon.</summary>
+    public GameObject? objUnlimited { get; set; }
+
+    /// <summary>A clock text: minutes and seconds below an hour; from an hour, total hours (26:00:00 for 26 h).</summary>
+    public static string FormatClock(TimeSpan span)
+    {
+        if (span < TimeSpan.Zero)
+        {
+            span = TimeSpan.Zero;
+        }
+
+        if (span.TotalSeconds < 3600)
+        {
+            return span.ToString(CountDownFormatMinutes, CultureInfo.InvariantCulture);
+        }
+
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (long)span.TotalHours, span.Minutes, span.Seconds);
+    }
+
+    /// <summary>Reads the account and refreshes the texts.</summary>
+    public void Refresh()
+    {
+        var account = GameEntry.Account;
+        if (account.Data is not { } data)
+        {
+            return;
+        }
+
+        account.CheckAndIncrementLife();
+        var unlimited = data.InfinityLife;
+        objUnlimited?.SetActive(unlimited);
+        m_LifeCount?.GameObject.SetActive(!unlimited);
+        if (m_LifeCount is not null)
+        {
+            m_LifeCount.Value = data.Life.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (m_txtCountDown is not null)
+        {
+            m_txtCountDown.Value = unlimited
+                ? FormatClock(data.InfinityLifeTime)
+                : data.FullLife ? GameEntry.Localization.GetString("UIHome.FullLife") : FormatClock(data.LifeIncrementLeftTime);
+        }
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void Update()
+    {
+        _tick -= GameObject.Scene.Loop?.Time.UnscaledDeltaTime ?? 0f;
+        if (_tick <= 0f)
+        {
+            _tick = 1f;
+            Refresh();
+        }
+    }
+}
