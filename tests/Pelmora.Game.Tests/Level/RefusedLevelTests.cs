@@ -29,7 +29,7 @@ public class RefusedLevelTests
         world.App.Form<UIWelcome>(UIFormID.UIWelcome)!.OnPlayBtnClicked();
         world.App.RunUntil(() => world.App.IsOpen(UIFormID.Toast), 15, "the toast of " + what);
         var toast = world.App.Form<UIToast>(UIFormID.Toast)!.text!.Value;
-        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIGame) && world.App.IsOpen(UIFormID.UIWelcome), 15, "the welcome screen");
+        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIGame) && world.App.IsOpen(UIFormID.UIHome), 15, "the home screen");
 
         Assert.Contains("level_1.json", toast, StringComparison.Ordinal);
         Assert.Contains(reason, toast, StringComparison.Ordinal);

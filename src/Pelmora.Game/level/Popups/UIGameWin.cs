@@ -162,7 +162,9 @@ public sealed class UIGameWin : UIPopupForm
             objDragonCollection?.SetActive(false);
         }
 
-        if (target <= 0 || data.level < account.GetTopLevelUnlocked())
+        // The win is saved before this popup opens, so the first pass is judged by the top level before it.
+        var topBefore = data.TopLevelBefore > 0 ? data.TopLevelBefore : account.GetTopLevelUnlocked();
+        if (target <= 0 || data.level < topBefore)
         {
             animator?.SetBool("dragon_full", false);
             animator?.SetBool("dragon_grow", false);
@@ -225,5 +227,8 @@ public sealed class UIGameWin : UIPopupForm
 
         /// <summary>The level's statistics.</summary>
         public GameStatInfo? StatInfo { get; set; }
+
+        /// <summary>The top unlocked level just before this win was saved; 0 reads the account.</summary>
+        public int TopLevelBefore { get; set; }
     }
 }

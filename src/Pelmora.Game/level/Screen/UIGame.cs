@@ -866,6 +866,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         // Saved now, before the banner: a quit before the home screen keeps the win.
+        winData.TopLevelBefore = GameEntry.Account.GetTopLevelUnlocked();
         m_HomeFormData = LevelWinRecord.Record(currentLevel, game.gameStateData.score, stars, game.GameStatInfo, m_HomeFormData);
         while (levelCompletedAnimatorController is { ShowCompleted: false })
         {
