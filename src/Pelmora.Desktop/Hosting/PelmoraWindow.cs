@@ -79,6 +79,7 @@ public sealed class PelmoraWindow : Game
     {
         for (var i = 0; i < count; i++)
         {
+            WindowPointer.PumpEvents();
             RunOneFrame();
         }
     }
@@ -102,8 +103,9 @@ public sealed class PelmoraWindow : Game
         var keys = Keyboard.GetState();
         var box = CurrentLetterbox();
         var backDown = keys.IsKeyDown(Keys.Escape);
+        var (px, py) = WindowPointer.TryRead(out var wx, out var wy) ? (wx, wy) : (mouse.X, mouse.Y);
         var input = new HostInput(
-            box.ToReference(new System.Numerics.Vector2(mouse.X, mouse.Y)),
+            box.ToReference(new System.Numerics.Vector2(px, py)),
             IsActive && mouse.LeftButton == ButtonState.Pressed,
             backDown && !_backWasDown,
             IsActive);

@@ -1,0 +1,91 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Pelmora.Desktop.Hosting;
+
+/// <summary>
+/// The pointer's position in the window's client area, as the window's own motion events left it.
+/// MonoGame reads the desktop-wide pointer instead, which SDL on X11 refreshes only when an
+/// XInput2 raw event marks it moved; absolute moves with the button held (virtual displays, remote
+/// desktops, tablets) bring none, so the finger would seem stuck where it went down.
+/// </summary>
+internal static class WindowPointer
+{
+    private const string Library = "SDL2";
+    private static readonly bool Available = Probe();
+
+    /// <summary>Reads the position, or answers false when the window library cannot be reached.</summary>
+    public static bool TryRead(out int x, out int y)
+    {
+        x = y = 0;
+        if (!Available)
+        {
+            return false;
+        }
+
+        _ = SDL_GetMouseState(out x, out y);
+        return true;
+    }
+
+    /// <summary>
+    /// Lets the window library read the display's pending events, as the window's own loop does
+    /// each frame; frames run one by one (<see cref="PelmoraWindow.RunFrames"/>) need it. The mouse
+    /// events it queues are dropped, since nothing else reads them there.
+    /// </summary>
+    public static void PumpEvents()
+    {
+        if (!Available)
+        {
+            return;
+        }
+
+        SDL_PumpEvents();
+        SDL_FlushEvents(FirstMouseEvent, LastMouseEvent);
+    }
+
+    private const uint FirstMouseEvent = 0x400;
+    private const uint LastMouseEvent = 0x4FF;
+
+    [DllImport(Library)]
+    private static extern uint SDL_GetMouseState(out int x, out int y);
+
+    [DllImport(Library)]
+    private static extern void SDL_PumpEvents();
+
+    [DllImport(Library)]
+    private static extern void SDL_FlushEvents(uint minType, uint maxType);
+
+    private static bool Probe()
+    {
+        try
+        {
+            NativeLibrary.SetDllImportResolver(typeof(WindowPointer).Assembly, Resolve);
+            _ = SDL_GetMouseState(out _, out _);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
+        {
+            Pelmora.Engine.Diagnostics.Log.Warning("Window pointer unavailable ({0}); using the desktop pointer.", e.GetType().Name);
+            return false;
+        }
+    }
+
+    // MonoGame ships SDL under its platform file names and has loaded it already; load the same one.
+    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)
+    {
+        if (name != Library)
+        {
+            return IntPtr.Zero;
+        }
+
+        foreach (var candidate in new[] { "libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so" })
+        {
+            if (NativeLibrary.TryLoad(candidate, assembly, searchPath, out var handle))
+            {
+                return handle;
+            }
+        }
+
+        return IntPtr.Zero;
+    }
+}
