@@ -248,6 +248,7 @@ public static class HudWidgets
         var button = root.AddComponent<Button>();
         UiKit.Image(root, null, new Vector4(1f, 1f, 1f, 0f), raycast: true);
         button.OnClick.AddListener(selector.OnClickHandler);
+        root.AddComponent<ButtonClickSoundPlayer>();
         var (on, off) = Looks(root, id, 250f);
         selector.objUnlocked = on;
         selector.objLocked = off;
@@ -268,6 +269,7 @@ public static class HudWidgets
         prop.m_UiGame = uiGame;
         UiKit.Image(root, null, new Vector4(1f, 1f, 1f, 0f), raycast: true);
         root.AddComponent<Button>().OnClick.AddListener(prop.OnClickHandler);
+        root.AddComponent<ButtonClickSoundPlayer>();
         var (on, off) = Looks(root, id, 210f);
         prop.objOn = on;
         prop.objOff = off;
