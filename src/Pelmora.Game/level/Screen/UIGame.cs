@@ -316,7 +316,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     public void LoadAndInitGame(int level, List<BoosterPropId>? boosterIds)
     {
         currentLevel = level;
-        var asset = PelmoraUtils.getLevelConfigAsset(level, Constant.Game.GetLevelConfigVariantName(level));
+        var asset = PelmoraUtils.GetLevelConfigAssetWithVariant(level);
         LoadBackground(level);
         var loop = GameObject.Scene.Loop ?? EngineLoop.Current;
         if (loop is null)
