@@ -38,6 +38,9 @@ internal sealed class AppWorld : IDisposable
 
     public Func<bool> RemoteReady { get; set; }
 
+    /// <summary>Starts the game with the developer switch on.</summary>
+    public bool Developer { get; set; }
+
     public RecordingUrlOpener Urls { get; } = new();
 
     public Framework.Audio.NullSoundBackend Sound { get; } = new();
@@ -59,6 +62,7 @@ internal sealed class AppWorld : IDisposable
             DeviceLanguage = () => Language.English,
             UrlOpener = Urls,
             SoundBackend = Sound,
+            DeveloperMode = Developer,
         });
     }
 
