@@ -661,6 +661,11 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         banner.SetGoal(currentLevelConfig?.goalType ?? GameGoalType.ClearBubble);
+        if (currentLevelConfig is { } config)
+        {
+            banner.SetColors(config.GetBulletColors());
+        }
+
         banner.Show();
         yield return banner.WaitCompleted();
         banner.Hide();
