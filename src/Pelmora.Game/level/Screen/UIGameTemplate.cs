@@ -358,9 +358,23 @@ public static class UIGameTemplate
         node.AddComponent<EdgeCollider2D>().Points = [a, b];
         if (sprite is not null)
         {
-            var look = Plain(node, "Look", new Vector3((a + b) / 2f, 0f));
-            var size = b - a;
-            Sprite(look, sprite, new Vector2(MathF.Max(MathF.Abs(size.X), 0.12f), MathF.Max(MathF.Abs(size.Y), 0.12f)));
+            // The collider reaches far below to catch every bounce; the look stops at the view's
+            // bottom, so a narrow window's letterbox bar stays clear.
+            var (from, to) = (a, b);
+            if (a.X == b.X)
+            {
+                from = new Vector2(a.X, MathF.Max(MathF.Min(a.Y, b.Y), CameraY - CameraSize));
+                to = new Vector2(a.X, MathF.Max(a.Y, b.Y));
+            }
+
+            var look = Plain(node, "Look", Vector3.Zero);
+            var span = to - from;
+            var size = new Vector2(MathF.Max(MathF.Abs(span.X), 0.12f), MathF.Max(MathF.Abs(span.Y), 0.12f));
+            Sprite(look, sprite, size);
+
+            // Placed by the sprite's own pivot, so the drawn piece covers exactly the edge.
+            var pivot = look.GetComponent<Engine.Rendering.SpriteRenderer>()?.Sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+            look.Transform.LocalPosition = new Vector3((from + to) / 2f + (pivot - new Vector2(0.5f, 0.5f)) * size, 0f);
         }
 
         return node;
