@@ -76,7 +76,8 @@ public static class LevelPopupTemplates
         var number = score.AddComponent<UIRollingNumber>();
         number.txtNumber = UiKit.Label(score, null, 110, UiKit.Ink, outline: false);
         form.scoreNumber = number;
-        var record = UiKit.Node(panel, "NewRecord", new Vector2(330f, 100f), new Vector2(380f, 120f));
+        // Under the score, clear of the stars it would otherwise cover.
+        var record = UiKit.Node(panel, "NewRecord", new Vector2(0f, -175f), new Vector2(380f, 110f));
         UiKit.Image(record, "ui/button/green");
         UiKit.Label(record, "UIGameWin.NewRecord", 56, UiKit.White);
         record.SetActive(false);
