@@ -13,8 +13,7 @@ namespace Pelmora.Bench.Level;
 
 /// <summary>
 /// Whole levels headless, as the tests play them: level 1 from the welcome screen to the win popup
-/// under a bot that fires where the most bubbles of its colour are, and one frame of level 10 while
-/// the finger aims (the game's frame plus building its draw list).
+/// under a bot that fires where the most bubbles of its colour are (see also <see cref="LevelAimFrameBenchmarks"/>).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
@@ -23,8 +22,6 @@ public class LevelPlayBenchmarks
     private const int Width = 540;
     private const int Height = 1140;
     private PelmoraApp? _app;
-    private readonly SceneRenderer _renderer = new();
-    private readonly DrawList _list = new();
 
     [IterationSetup(Target = nameof(LevelOneIntroToWin))]
     public void OpenLevelOne() => _app = OpenLevel(1);
@@ -50,35 +47,9 @@ public class LevelPlayBenchmarks
         return (int)(loop.Time.FrameCount - frames);
     }
 
-    [GlobalSetup(Target = nameof(LevelTenAimingFrame))]
-    public void OpenLevelTenAiming()
-    {
-        _app = OpenLevel(10);
-        var loop = _app.Loop;
-        Require(RunUntil(loop, () => Screen is { currentGame: { State: GameState.Playing } g } && g.Shooter!.CanShoot, 3000), "level 10 did not become playable");
+    internal static UIGame? Screen => GameEntry.UI.GetUIForm(UIFormID.UIGame) as UIGame;
 
-        // The finger held up and to the left of the launcher, in screen pixels from the bottom.
-        loop.InputState.SetPointer(new Vector2(Width * 0.3f, Height * 0.6f), true);
-        loop.Frames(30);
-    }
-
-    [GlobalCleanup(Target = nameof(LevelTenAimingFrame))]
-    public void CloseLevelTen() => _app?.Dispose();
-
-    /// <summary>One frame of level 10 with the aim line shown, and its draw list.</summary>
-    [Benchmark]
-    public int LevelTenAimingFrame()
-    {
-        var loop = _app!.Loop;
-        loop.InputState.SetPointer(new Vector2(Width * 0.3f, Height * 0.6f), true);
-        loop.Frames(1);
-        _renderer.Build(loop.Scene, _list);
-        return _list.Count;
-    }
-
-    private static UIGame? Screen => GameEntry.UI.GetUIForm(UIFormID.UIGame) as UIGame;
-
-    private static PelmoraApp OpenLevel(int level)
+    internal static PelmoraApp OpenLevel(int level)
     {
         var folder = Path.Combine(Path.GetTempPath(), "pelmora-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -108,7 +79,7 @@ public class LevelPlayBenchmarks
         return app;
     }
 
-    private static bool RunUntil(EngineLoop loop, Func<bool> condition, int frames)
+    internal static bool RunUntil(EngineLoop loop, Func<bool> condition, int frames)
     {
         for (var i = 0; i < frames && !condition(); i++)
         {
@@ -118,7 +89,7 @@ public class LevelPlayBenchmarks
         return condition();
     }
 
-    private static Vector2 BestDirection(GameBase game)
+    internal static Vector2 BestDirection(GameBase game)
     {
         var grid = game.bubbleMap!;
         var bullet = (BubbleBall)game.Shooter!.FireLauncher.Bullet!;
@@ -146,11 +117,48 @@ public class LevelPlayBenchmarks
         return best.Dir;
     }
 
-    private static void Require(bool condition, string what)
+    internal static void Require(bool condition, string what)
     {
         if (!condition)
         {
             throw new InvalidOperationException(what);
         }
+    }
+}
+
+/// <summary>One frame of level 10 while the finger aims: the game's frame plus building its draw list.</summary>
+[MemoryDiagnoser]
+public class LevelAimFrameBenchmarks
+{
+    private const int Width = 540;
+    private const int Height = 1140;
+    private readonly SceneRenderer _renderer = new();
+    private readonly DrawList _list = new();
+    private PelmoraApp? _app;
+
+    [GlobalSetup(Target = nameof(LevelTenAimingFrame))]
+    public void OpenLevelTenAiming()
+    {
+        _app = LevelPlayBenchmarks.OpenLevel(10);
+        var loop = _app.Loop;
+        LevelPlayBenchmarks.Require(LevelPlayBenchmarks.RunUntil(loop, () => LevelPlayBenchmarks.Screen is { currentGame: { State: GameState.Playing } g } && g.Shooter!.CanShoot, 3000), "level 10 did not become playable");
+
+        // The finger held up and to the left of the launcher, in screen pixels from the bottom.
+        loop.InputState.SetPointer(new Vector2(Width * 0.3f, Height * 0.6f), true);
+        loop.Frames(30);
+    }
+
+    [GlobalCleanup(Target = nameof(LevelTenAimingFrame))]
+    public void CloseLevelTen() => _app?.Dispose();
+
+    /// <summary>One frame of level 10 with the aim line shown, and its draw list.</summary>
+    [Benchmark]
+    public int LevelTenAimingFrame()
+    {
+        var loop = _app!.Loop;
+        loop.InputState.SetPointer(new Vector2(Width * 0.3f, Height * 0.6f), true);
+        loop.Frames(1);
+        _renderer.Build(loop.Scene, _list);
+        return _list.Count;
     }
 }

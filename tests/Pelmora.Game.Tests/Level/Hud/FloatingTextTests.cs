@@ -66,6 +66,12 @@ public class FloatingTextTests
         Assert.Equal(EntityExtension.EliminateScoreGroup, text.Entity.EntityGroup.Name);
         Assert.Equal("120", text.m_SpriteText!.Text);
 
+        // The three used slots sit centred on the bubble, so neighbouring scores do not run together.
+        var slots = text.m_SpriteText.m_CharRenderers;
+        var holder = text.m_SpriteText.Transform;
+        var centre = holder.LocalPosition.X + (slots[0]!.Transform.LocalPosition.X + slots[2]!.Transform.LocalPosition.X) / 2f * holder.LocalScale.X;
+        Assert.Equal(0f, centre, 2);
+
         var red = Digits("red", 3);
         var neutral = Digits("neutral", 10);
         text.m_ScoreSprites!.colorSprites[BubbleBallColor.Red] = red;

@@ -57,7 +57,8 @@ public static class HudWidgets
         }
 
         bar.stars = marks;
-        var origin = UiKit.Node(root, "CollectOrigin", new Vector2(0f, 80f), Vector2.Zero);
+        // The earned star pops below the bar, not over the score's digits, then flies up to its mark.
+        var origin = UiKit.Node(root, "CollectOrigin", new Vector2(0f, -260f), Vector2.Zero);
         var collects = new UIGameStarCollect?[3];
         for (var i = 0; i < collects.Length; i++)
         {
