@@ -81,3 +81,74 @@ public class LevelFlowTests
         Assert.Equal(best, world.Account.GetLevelHighestScore(1));
     }
 }
+
+[Collection(LevelCollection.Name)]
+public class LevelEndTests
+{
+    [Fact]
+    public void TheLastBulletClearingTheBoardWinsRatherThanLoses()
+    {
+        using var world = new LevelWorld().OpenLevelOne();
+        var grid = world.Game.bubbleMap!;
+        var colour = ((Pelmora.Board.Bubbles.BubbleBall)world.Shooter.FireLauncher.Bullet!).MainColor;
+
+        // Keep only a pair of the loaded colour in the top row: one shot beside it clears the board.
+        var row = Enumerable.Range(0, 10).Select(x => grid.getCell(x, 0)!).ToList();
+        var pair = Enumerable.Range(0, 9).First(x => row[x].Bubble?.MainColor == colour && row[x + 1].Bubble?.MainColor == colour);
+        foreach (var bubble in grid.GetAllBubbles().ToList())
+        {
+            var cell = grid.getCell(bubble)!;
+            if (cell.Y == 0 && (cell.X == pair || cell.X == pair + 1))
+            {
+                continue;
+            }
+
+            grid.RemoveBubble(bubble);
+            bubble.Destroy();
+        }
+
+        world.App.Frames(2);
+        world.AssertNoGhostBubbles();
+        world.Shooter.SetStock(1);
+
+        world.Shoot();
+        world.App.RunUntil(() => world.Game.State == GameState.GameOver, 20, "the level to end");
+
+        Assert.Equal(0, world.Shooter.BulletStock);
+        Assert.Equal(0, grid.GetBubbleCount());
+        Assert.True(world.Game.bGamePassed);
+        Assert.False(world.Game.bGameFailed);
+        world.App.RunUntil(() => world.App.IsOpen(UIFormID.UIGameWin), 30, "the win popup");
+        Assert.False(world.App.IsOpen(UIFormID.UIGameOver));
+        Assert.Contains("Passed 1", world.Events);
+    }
+
+    [Fact]
+    public void OutOfBulletsTheLossWaitsForAnEffectStillRunning()
+    {
+        using var world = new LevelWorld().OpenLevelOne();
+        world.Shooter.SetStock(1);
+        world.Shoot(worst: true);
+        var effect = new LingeringEffect();
+        world.Game.bubbleBoard!.QueueEffect(effect, roundWait: false);
+
+        world.App.RunUntil(() => world.Game.bubbleBoard!.state == Pelmora.Board.Board.BubbleBoard.STATE.END && effect.Executed, 20, "the round to end");
+        world.App.Seconds(3);
+        Assert.Equal(GameState.RoundSettle, world.Game.State);
+        Assert.False(world.Game.bGameFailed);
+
+        effect.SetCompleted();
+        world.App.RunUntil(() => world.Game.State == GameState.GameOver, 5, "the loss");
+        Assert.True(world.Game.bGameFailed);
+    }
+
+    private sealed class LingeringEffect : Pelmora.Board.Effects.BubbleEffect
+    {
+        public LingeringEffect()
+            : base(null)
+        {
+        }
+
+        public override bool IsRoundEffect => false;
+    }
+}
