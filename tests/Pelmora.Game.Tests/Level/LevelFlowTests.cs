@@ -152,3 +152,32 @@ public class LevelEndTests
         public override bool IsRoundEffect => false;
     }
 }
+
+[Collection(LevelCollection.Name)]
+public class PropConsumptionTests
+{
+    [Theory]
+    // A bought prop is charged; on its unlock level it is free; a prop the board painted is neither charged nor reported.
+    [InlineData(1, false, true, true)]
+    [InlineData(31, false, false, true)]
+    [InlineData(1, true, false, false)]
+    public void AShotPropIsChargedUnlessFreeAndReported(int panelLevel, bool paintedFree, bool charged, bool reported)
+    {
+        using var world = new LevelWorld().OpenLevelOne();
+        world.Account.AddPropCount(BoosterPropId.Rainbow, 3);
+        var owned = world.Account.GetPropCount(BoosterPropId.Rainbow);
+        world.Screen.PropsPanel!.UpdateLevel(panelLevel);
+        var consumed = new List<(int Level, BoosterPropId Id)>();
+        EventHandler<Framework.Events.GameEventArgs> onConsume = (_, e) => consumed.Add((((BoosterConsumeEvent)e).Level, ((BoosterConsumeEvent)e).BoosterId));
+        GameEntry.Event.Subscribe(BoosterConsumeEvent.EventId, onConsume);
+        var prop = new Board.Shooter.TestBullet(BubbleBallColor.Unknown, BoosterPropId.Rainbow);
+        prop.SetFree(paintedFree);
+
+        world.Screen.OnBubbleShot(prop);
+        world.App.Frames(2);
+        GameEntry.Event.Unsubscribe(BoosterConsumeEvent.EventId, onConsume);
+
+        Assert.Equal(charged ? owned - 1 : owned, world.Account.GetPropCount(BoosterPropId.Rainbow));
+        Assert.Equal(reported ? new[] { (1, BoosterPropId.Rainbow) } : Array.Empty<(int, BoosterPropId)>(), consumed);
+    }
+}
