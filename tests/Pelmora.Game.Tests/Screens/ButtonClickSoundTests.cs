@@ -1,7 +1,9 @@
 using Pelmora.Engine.UI;
+using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Screens;
 
+[Collection(ShellStatics.Name)]
 public class ButtonClickSoundTests
 {
     [Fact]

@@ -1,5 +1,8 @@
+using Pelmora.Game.Tests.Shell;
+
 namespace Pelmora.Game.Tests.Screens;
 
+[Collection(ShellStatics.Name)]
 public class SettingsLinksTests
 {
     [Theory]
