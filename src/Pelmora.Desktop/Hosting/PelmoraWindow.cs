@@ -104,9 +104,11 @@ public sealed class PelmoraWindow : Game
         var box = CurrentLetterbox();
         var backDown = keys.IsKeyDown(Keys.Escape);
         var (px, py) = WindowPointer.TryRead(out var wx, out var wy) ? (wx, wy) : (mouse.X, mouse.Y);
+        // Taken every frame, so a press already seen as held leaves nothing behind for later.
+        var tapped = WindowPointer.TakePress();
         var input = new HostInput(
             box.ToReference(new System.Numerics.Vector2(px, py)),
-            IsActive && mouse.LeftButton == ButtonState.Pressed,
+            IsActive && (mouse.LeftButton == ButtonState.Pressed || tapped),
             backDown && !_backWasDown,
             IsActive);
         _backWasDown = backDown;

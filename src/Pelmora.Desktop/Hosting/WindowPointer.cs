@@ -8,11 +8,25 @@ namespace Pelmora.Desktop.Hosting;
 /// MonoGame reads the desktop-wide pointer instead, which SDL on X11 refreshes only when an
 /// XInput2 raw event marks it moved; absolute moves with the button held (virtual displays, remote
 /// desktops, tablets) bring none, so the finger would seem stuck where it went down.
+/// It also remembers a press of the left button between two frames, so a tap shorter than a
+/// frame (touchpads, tablets) still reaches the game as a press and a release.
 /// </summary>
 internal static class WindowPointer
 {
     private const string Library = "SDL2";
+    private const uint MouseButtonDown = 0x401;
+    private const int ButtonOffset = 16;
+    private const byte LeftButton = 1;
+
+    // Kept alive for as long as the window library may call it.
+    private static readonly EventFilter Watch = OnEvent;
+    private static int s_pressed;
     private static readonly bool Available = Probe();
+
+    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    /// <summary>True once after the left button went down since the last call, even when it is already up again.</summary>
+    public static bool TakePress() => Interlocked.Exchange(ref s_pressed, 0) != 0;
 
     /// <summary>Reads the position, or answers false when the window library cannot be reached.</summary>
     public static bool TryRead(out int x, out int y)
@@ -55,12 +69,27 @@ internal static class WindowPointer
     [DllImport(Library)]
     private static extern void SDL_FlushEvents(uint minType, uint maxType);
 
+    [DllImport(Library)]
+    private static extern void SDL_AddEventWatch(IntPtr filter, IntPtr userData);
+
+    // Called by the window library for every event it takes in; the answer is ignored.
+    private static int OnEvent(IntPtr userData, IntPtr sdlEvent)
+    {
+        if ((uint)Marshal.ReadInt32(sdlEvent) == MouseButtonDown && Marshal.ReadByte(sdlEvent, ButtonOffset) == LeftButton)
+        {
+            Interlocked.Exchange(ref s_pressed, 1);
+        }
+
+        return 1;
+    }
+
     private static bool Probe()
     {
         try
         {
             NativeLibrary.SetDllImportResolver(typeof(WindowPointer).Assembly, Resolve);
             _ = SDL_GetMouseState(out _, out _);
+            SDL_AddEventWatch(Marshal.GetFunctionPointerForDelegate(Watch), IntPtr.Zero);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
