@@ -72,6 +72,9 @@ internal static class WindowPointer
     [DllImport(Library)]
     private static extern void SDL_AddEventWatch(IntPtr filter, IntPtr userData);
 
+    [DllImport(Library, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int SDL_SetHint(string name, string value);
+
     // Called by the window library for every event it takes in; the answer is ignored.
     private static int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
@@ -90,6 +93,9 @@ internal static class WindowPointer
             NativeLibrary.SetDllImportResolver(typeof(WindowPointer).Assembly, Resolve);
             _ = SDL_GetMouseState(out _, out _);
             SDL_AddEventWatch(Marshal.GetFunctionPointerForDelegate(Watch), IntPtr.Zero);
+
+            // The click that focuses the window is a tap on the game too, not swallowed by the window system.
+            _ = SDL_SetHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
