@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Pelmora.App;
 using Pelmora.Desktop.Hosting;
@@ -10,7 +9,7 @@ namespace Pelmora.Render.Tests;
 
 /// <summary>
 /// Levels in the shared window: level 1's intro (level-1-intro.png), its aim line under a held
-/// finger (level-1-shot.png) and its win popup (level-1-win.png); level 10 timed while aiming.
+/// finger (level-1-shot.png) and its win popup (level-1-win.png); level 10 while aiming (level-10-aim.png).
 /// </summary>
 [Collection(RenderCollection.Name)]
 public class LevelRenderTests
@@ -46,9 +45,12 @@ public class LevelRenderTests
             var dots = LevelBot.Screen!.ShootLine!.ActiveDots;
             Assert.InRange(dots.Count, 8, 40);
             Assert.All(dots, d => Assert.True(d.GetComponent<SpriteRenderer>() is { Sprite: not null, GameObject.ActiveInHierarchy: true }));
+            AssertDotsInTheBulletsColour(shotPath);
+            AssertShotCounterShows(shotPath);
 
             LevelBot.PlayToWin(app.Loop);
             _host.Capture(screen, 30, winPath, Width, Height);
+            AssertEarnedStarsShine(winPath);
         }
         finally
         {
@@ -65,44 +67,84 @@ public class LevelRenderTests
     }
 
     [SkippableFact]
-    public void LevelTenWhileAimingIsTimed()
+    public void LevelTenWhileAimingShowsTheLineInTheBulletsColour()
     {
         Skip.If(RenderEnvironment.MissingDisplayReason is not null, RenderEnvironment.MissingDisplayReason);
         using var app = NewApp();
-        var renderer = new SceneRenderer();
-        var build = new List<double>();
-        var screen = NewScreen(app, (scene, list) =>
-        {
-            var t = Stopwatch.GetTimestamp();
-            renderer.Build(scene, list);
-            build.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-        });
-        var idle = new TimedUpdate(screen);
-        var timed = new TimedUpdate(new HeldPointerScreen(screen, AimPoint));
-        double idleMs, idleBuildMs;
+        var screen = NewScreen(app, new SceneRenderer().Build);
         try
         {
             OpenLevel(app, 10);
             Assert.True(LevelBot.WaitPlaying(app.Loop), "level 10 did not become playable");
-
-            // The same board with no finger down, to show what aiming adds.
-            _host.Capture(idle, 90, Fresh("level-10-idle.png"), Width, Height);
-            idleMs = idle.Last(60).Average();
-            idleBuildMs = build.Skip(build.Count - 60).Average();
-            _host.Capture(timed, 90, Fresh("level-10-aim.png"), Width, Height);
+            var path = Fresh("level-10-aim.png");
+            _host.Capture(new HeldPointerScreen(screen, AimPoint), 30, path, Width, Height);
+            Assert.InRange(LevelBot.Screen!.ShootLine!.ActiveDots.Count, 8, 60);
+            AssertDotsInTheBulletsColour(path);
+            AssertShotCounterShows(path);
         }
         finally
         {
             screen.Dispose();
             Text.Measurer = FallbackTextMeasurer.Instance;
         }
+    }
 
-        var updates = timed.Last(60);
-        var builds = build.Skip(Math.Max(0, build.Count - 60)).ToList();
-        var resident = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
-        Console.WriteLine(FormattableString.Invariant(
-            $"Level 10 aiming: update with draw-list build {updates.Average():F3} ms a frame (max {updates.Max():F3}), of which the draw-list build {builds.Average():F3} ms; not aiming {idleMs:F3} ms, of which the build {idleBuildMs:F3} ms; resident {resident:F0} MiB"));
-        Assert.Equal(60, updates.Count);
+    // The dots are painted in the loaded bullet's colour: sample the picture where each one lies.
+    private static void AssertDotsInTheBulletsColour(string path)
+    {
+        var screen = LevelBot.Screen!;
+        var colour = screen.currentGame!.Shooter!.FireLauncher.Bullet!.aimLineColor;
+        Func<SkiaSharp.SKColor, bool> matches = colour switch
+        {
+            Board.LevelData.BubbleBallColor.Red => c => c.Red > 150 && c.Red > c.Green + 60 && c.Red > c.Blue + 60,
+            Board.LevelData.BubbleBallColor.Blue => c => c.Blue > 150 && c.Blue > c.Red + 60,
+            Board.LevelData.BubbleBallColor.Green => c => c.Green > 120 && c.Green > c.Red + 50 && c.Green > c.Blue + 30,
+            Board.LevelData.BubbleBallColor.Orange => c => c.Red > 200 && c.Green is > 90 and < 200 && c.Blue < 90,
+            Board.LevelData.BubbleBallColor.Purple => c => c.Blue > 140 && c.Red > 100 && c.Green < c.Red - 40,
+            _ => throw new InvalidOperationException("a plain bullet was expected, not " + colour),
+        };
+        var camera = screen.LevelCamera!;
+        var coloured = 0;
+        foreach (var dot in screen.ShootLine!.ActiveDots)
+        {
+            var p = camera.WorldToScreenPoint(dot.Transform.Position);
+            if (PngProbe.Count(path, (int)p.X - 2, Height - (int)p.Y - 2, 5, 5, matches) > 0)
+            {
+                coloured++;
+            }
+        }
+
+        Assert.True(coloured * 10 >= screen.ShootLine.ActiveDots.Count * 7, $"{coloured} of {screen.ShootLine.ActiveDots.Count} dots show the {colour} of the bullet");
+    }
+
+    // Each earned star of the win popup is a gold one in the picture; the others stay grey.
+    private static void AssertEarnedStarsShine(string path)
+    {
+        var win = (UIGameWin)GameEntry.UI.GetUIForm(UIFormID.UIGameWin)!;
+        var earned = win.m_Data!.star;
+        Assert.InRange(earned, 1, 3);
+        var scale = Height / (float)Letterbox.ReferenceHeight;
+        for (var i = 0; i < 3; i++)
+        {
+            var slot = win.objStars![i]!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition;
+            var (x, y) = ((int)((Letterbox.ReferenceWidth / 2f + slot.X) * scale), (int)((Letterbox.ReferenceHeight / 2f - slot.Y) * scale));
+            var gold = PngProbe.Count(path, x - 20, y - 20, 40, 40, c => c.Red > 200 && c.Green > 150 && c.Blue < 110);
+            Assert.True(i < earned ? gold > 400 : gold < 100, $"star {i + 1} of {earned} earned shows {gold} gold pixels");
+        }
+    }
+
+    // White digits on the dark badge of the fire launcher, as many as the shots left.
+    private static void AssertShotCounterShows(string path)
+    {
+        var screen = LevelBot.Screen!;
+        var badge = screen.GetComponentInChildren<UIGameBulletStock>(true)!;
+        Assert.Equal(screen.currentGame!.Shooter!.BulletStock.ToString(System.Globalization.CultureInfo.InvariantCulture), badge.txtNum!.Value);
+        var scale = Height / (float)Letterbox.ReferenceHeight;
+        var centre = badge.GetComponent<RectTransform>()!.AnchoredPosition;
+        var (x, y) = ((int)((Letterbox.ReferenceWidth / 2f + centre.X) * scale), (int)((Letterbox.ReferenceHeight / 2f - centre.Y) * scale));
+        var white = PngProbe.Count(path, x - 25, y - 14, 50, 28, c => c.Red > 220 && c.Green > 220 && c.Blue > 220);
+        var dark = PngProbe.Count(path, x - 25, y - 14, 50, 28, c => c.Red < 90 && c.Green < 60 && c.Blue < 120);
+        Assert.True(white >= 15 && dark >= 60, $"the shot counter at {x},{y}: {white} white and {dark} dark pixels");
     }
 
     private static string Fresh(string name)
@@ -149,31 +191,5 @@ public class LevelRenderTests
         }
 
         Assert.True(LevelBot.RunUntil(app.Loop, () => LevelBot.Screen?.Ready == true, 600), $"level {level} did not open");
-    }
-
-    /// <summary>Times the wrapped screen's update (the game's frame and the draw-list build).</summary>
-    private sealed class TimedUpdate : IHostedScreen
-    {
-        private readonly IHostedScreen _inner;
-        private readonly List<double> _update = new();
-
-        public TimedUpdate(IHostedScreen inner) => _inner = inner;
-
-        public List<double> Last(int n) => _update.Skip(Math.Max(0, _update.Count - n)).ToList();
-
-        public void Load(Microsoft.Xna.Framework.Graphics.GraphicsDevice device) => _inner.Load(device);
-
-        public void Update(float realDeltaSeconds, in HostInput input)
-        {
-            var t = Stopwatch.GetTimestamp();
-            _inner.Update(realDeltaSeconds, input);
-            _update.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-        }
-
-        public void Draw(Microsoft.Xna.Framework.Graphics.GraphicsDevice device, Microsoft.Xna.Framework.Graphics.SpriteBatch batch, Letterbox box) => _inner.Draw(device, batch, box);
-
-        public void Dispose()
-        {
-        }
     }
 }

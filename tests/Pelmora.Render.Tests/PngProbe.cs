@@ -20,4 +20,30 @@ internal static class PngProbe
 
         return (bitmap.Width, bitmap.Height, colours.Count);
     }
+
+    /// <summary>How many pixels of a rectangle (pixels from the top left, clipped to the picture) satisfy the test.</summary>
+    public static int Count(string path, int x, int y, int width, int height, Func<SKColor, bool> test)
+    {
+        using var bitmap = SKBitmap.Decode(path) ?? throw new InvalidDataException("not a PNG: " + path);
+        var count = 0;
+        for (var py = Math.Max(0, y); py < Math.Min(bitmap.Height, y + height); py++)
+        {
+            for (var px = Math.Max(0, x); px < Math.Min(bitmap.Width, x + width); px++)
+            {
+                if (test(bitmap.GetPixel(px, py)))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The pixel at a point from the top left.</summary>
+    public static SKColor Pixel(string path, int x, int y)
+    {
+        using var bitmap = SKBitmap.Decode(path) ?? throw new InvalidDataException("not a PNG: " + path);
+        return bitmap.GetPixel(Math.Clamp(x, 0, bitmap.Width - 1), Math.Clamp(y, 0, bitmap.Height - 1));
+    }
 }

@@ -55,6 +55,13 @@ internal static class BoardPainter
             using (var d = Radial(13, 12, 16, [White, new SKColor(0xE6, 0xEA, 0xF4)])) c.DrawCircle(16, 16, 12, d);
             using var o = Stroke(new SKColor(0xB8, 0xC0, 0xD8), 2); c.DrawCircle(16, 16, 12, o);
         });
+        // The aim line takes the loaded bullet's colour; a dark rim keeps it visible on any background.
+        foreach (var (word, tone) in Palette.BubbleColours)
+            k.Add($"board/aimdot/{word}", 32, 32, c =>
+            {
+                using (var d = Radial(13, 12, 16, [tone.Light, tone.Base])) c.DrawCircle(16, 16, 12, d);
+                using var o = Stroke(tone.Deep, 2.5f); c.DrawCircle(16, 16, 12, o);
+            });
         k.Add("board/landing", 144, 144, c =>
         {
             using var ring = Stroke(White.WithAlpha(230), 6);

@@ -15,7 +15,10 @@ public sealed class HostOptions
     /// <summary>Save a PNG of the last frame here before quitting, when set.</summary>
     public string? ScreenshotPath { get; set; }
 
-    /// <summary>Reads "--frames N", "--screenshot PATH" and "--size WxH".</summary>
+    /// <summary>Runs with the developer switch on ("--dev").</summary>
+    public bool Developer { get; set; }
+
+    /// <summary>Reads "--frames N", "--screenshot PATH", "--size WxH" and "--dev".</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var options = new HostOptions();
@@ -31,6 +34,9 @@ public sealed class HostOptions
                 case "--screenshot" when next is not null:
                     options.ScreenshotPath = next;
                     i++;
+                    break;
+                case "--dev":
+                    options.Developer = true;
                     break;
                 case "--size" when next is not null && TryParseSize(next, out var w, out var h):
                     options.Width = w;

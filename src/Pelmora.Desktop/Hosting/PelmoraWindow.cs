@@ -81,6 +81,7 @@ public sealed class PelmoraWindow : Game
     {
         for (var i = 0; i < count; i++)
         {
+            WindowPointer.PumpEvents();
             RunOneFrame();
         }
     }
@@ -108,9 +109,12 @@ public sealed class PelmoraWindow : Game
         var notches = _wheelSeen && IsActive ? (wheel - _lastWheel) / 120f : 0f;
         _lastWheel = wheel;
         _wheelSeen = true;
+        var (px, py) = WindowPointer.TryRead(out var wx, out var wy) ? (wx, wy) : (mouse.X, mouse.Y);
+        // Taken every frame, so a press already seen as held leaves nothing behind for later.
+        var tapped = WindowPointer.TakePress();
         var input = new HostInput(
-            box.ToReference(new System.Numerics.Vector2(mouse.X, mouse.Y)),
-            IsActive && mouse.LeftButton == ButtonState.Pressed,
+            box.ToReference(new System.Numerics.Vector2(px, py)),
+            IsActive && (mouse.LeftButton == ButtonState.Pressed || tapped),
             backDown && !_backWasDown,
             IsActive,
             notches);

@@ -1,3 +1,4 @@
+using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Pelmora.Engine.Rendering;
@@ -96,9 +97,12 @@ public sealed class DrawListRenderer : IDisposable
 
         var font = Fonts.Get(c.FontSize);
         var at = c.P0 + offset;
+        // The CJK face has no bold cut: its texts are drawn again a little to the right, so they
+        // carry the weight of the bold Latin face and hold their outline on busy buttons.
+        var weight = FontLibrary.HasCjk(c.Text) ? FontLibrary.CjkEmbolden(c.FontSize) : 0f;
         if (c.HasShadow)
         {
-            font.DrawText(_batcher, c.Text, ToXna(at + c.ShadowOffset), Premultiply(c.ShadowColor));
+            DrawWeighted(font, c.Text, at + c.ShadowOffset, weight, Premultiply(c.ShadowColor));
         }
 
         if (c.OutlineWidth > 0f && c.OutlineColor.W > 0f)
@@ -106,11 +110,20 @@ public sealed class DrawListRenderer : IDisposable
             var outline = Premultiply(c.OutlineColor);
             foreach (var d in OutlineDirections)
             {
-                font.DrawText(_batcher, c.Text, ToXna(at + d * c.OutlineWidth), outline);
+                DrawWeighted(font, c.Text, at + d * c.OutlineWidth, weight, outline);
             }
         }
 
-        font.DrawText(_batcher, c.Text, ToXna(at), Premultiply(c.C0));
+        DrawWeighted(font, c.Text, at, weight, Premultiply(c.C0));
+    }
+
+    private void DrawWeighted(SpriteFontBase font, string text, NVector2 at, float weight, Color color)
+    {
+        font.DrawText(_batcher, text, ToXna(at), color);
+        for (var step = 1f; step <= weight; step += 1f)
+        {
+            font.DrawText(_batcher, text, ToXna(at + new NVector2(MathF.Min(step, weight), 0f)), color);
+        }
     }
 
     private void SetScissor(EngineRect clip, EngineRect screen, Point origin, int targetWidth, int targetHeight)

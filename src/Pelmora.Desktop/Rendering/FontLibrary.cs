@@ -40,6 +40,23 @@ public sealed class FontLibrary : IDisposable
         return font;
     }
 
+    /// <summary>True when the text holds Japanese, Chinese or Korean characters (or their full-width forms).</summary>
+    public static bool HasCjk(string text)
+    {
+        foreach (var ch in text)
+        {
+            if (ch is >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF')
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Pixels the CJK face is widened by at a size, so it matches the bold Latin face's stroke.</summary>
+    public static float CjkEmbolden(float size) => MathF.Max(1f, MathF.Round(size * 0.04f));
+
     /// <summary>Width of a line at a size, in pixels.</summary>
     public float MeasureWidth(string text, float size) => text.Length == 0 ? 0f : Get(size).MeasureString(text).X;
 

@@ -45,6 +45,10 @@ public sealed class TovinSdkSettings
     public string umengAppKey = "";
     /// <summary>Kept, read by nothing.</summary>
     public string umengChannel = "";
+    /// <summary>The privacy policy's web address; the about-us link is hidden while it is empty.</summary>
+    public string privacyUrl = "";
+    /// <summary>The terms of use's web address; the about-us link is hidden while it is empty.</summary>
+    public string termsUrl = "";
 
     /// <summary>The loaded asset; null while it is missing (asked again next time) or unreadable.</summary>
     public static TovinSdkSettings? Instance

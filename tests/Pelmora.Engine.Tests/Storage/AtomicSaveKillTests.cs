@@ -21,10 +21,11 @@ public sealed class AtomicSaveKillTests : IDisposable
         var file = Path.Combine(_dir, "preferences.json");
         var random = new Random(20261227);
         var dll = typeof(AtomicSaveKillTests).Assembly.Location;
-        var budget = Stopwatch.StartNew();
+        // A fixed number of kills: the proof must not depend on how fast the machine is today.
+        const int Kills = 12;
         var kills = 0;
 
-        while (kills < 30 && budget.Elapsed < TimeSpan.FromSeconds(18))
+        while (kills < Kills)
         {
             var start = ReadCounter(file);
             var info = new ProcessStartInfo("dotnet")
@@ -62,7 +63,7 @@ public sealed class AtomicSaveKillTests : IDisposable
             Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
         }
 
-        Assert.True(kills >= 10, $"only {kills} kills in the time budget");
+        Assert.Equal(Kills, kills);
     }
 
     private static long ReadCounter(string file) => File.Exists(file) || File.Exists(file + AtomicFile.BackupSuffix) ? new Preferences(file).GetInt("counter", -1) : -1;

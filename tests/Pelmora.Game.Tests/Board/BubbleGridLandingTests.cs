@@ -68,7 +68,8 @@ public class BubbleGridLandingTests
         Assert.Same(grid.Cell(4, 0), grid.FindEmptyTopCell(new Vector2(grid.Cell(5, 0).localPosition.X - 10f, 0f)));
         Assert.Same(grid.Cell(6, 0), grid.FindEmptyTopCell(new Vector2(grid.Cell(5, 0).localPosition.X + 10f, 0f)));
 
+        // Right of a taken last cell there is no right side: the empty cell nearest the contact serves.
         grid.AddBubble(new TestBubble(), 10, 0);
-        Assert.Null(grid.FindEmptyTopCell(new Vector2(900f, 0f)));
+        Assert.Same(grid.Cell(9, 1), grid.FindEmptyTopCell(new Vector2(900f, 0f)));
     }
 }

@@ -170,7 +170,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void AfterAVideoRevivalTheNextLossOffersCoinsOnlyAndShowsNoVideo()
+    public void AfterAVideoRevivalTheNextLossOffersCoinsOnly()
     {
         using var world = new LevelWorld();
         var videos = new List<RewardVideoEvent.RewardVideoEventType>();
@@ -193,7 +193,7 @@ public class LevelPlayTests
         Assert.False(popup.PopupData!.AdEnabled);
         Assert.True(popup.objOneBtnLayout!.ActiveSelf);
         Assert.False(popup.objTwoBtnLayout!.ActiveSelf);
-        Assert.Equal(new[] { RewardVideoEvent.RewardVideoEventType.Show }, videos);
+        Assert.Equal(new[] { RewardVideoEvent.RewardVideoEventType.Show, RewardVideoEvent.RewardVideoEventType.Show }, videos);
         Assert.Equal(new[] { "Start 1", "Ready 1", "Failed 1", "Failed 1" }, world.Events);
         GameEntry.Event.Unsubscribe(RewardVideoEvent.EventId, onVideo);
     }

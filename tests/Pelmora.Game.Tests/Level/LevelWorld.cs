@@ -89,6 +89,16 @@ internal sealed class LevelWorld : IDisposable
         return this;
     }
 
+    /// <summary>Opens a level straight from the welcome screen, with boosters, until the first shot can be fired.</summary>
+    public LevelWorld OpenLevel(int level, List<Pelmora.Board.LevelData.BoosterPropId>? boosters = null)
+    {
+        App.Form<UIWelcome>(UIFormID.UIWelcome)!.Close();
+        UITransition.OpenUI(UIFormID.UIGame, new UIGame.UIGameData { level = level, BoosterIds = boosters }, null);
+        WaitPlaying();
+        App.Frames(1);
+        return this;
+    }
+
     public void WaitPlaying(double seconds = 20)
     {
         bool Playable() => App.Form<UIGame>(UIFormID.UIGame) is { currentGame: { State: GameState.Playing } game } && game.Shooter!.CanShoot;

@@ -42,6 +42,9 @@ internal sealed class AppWorld : IDisposable
     /// <summary>The SDK (ads over the simulated network) runs in the game.</summary>
     public bool WithSdk { get; }
 
+    /// <summary>Starts the game with the developer switch on.</summary>
+    public bool Developer { get; set; }
+
     public RecordingUrlOpener Urls { get; } = new();
 
     public Framework.Audio.NullSoundBackend Sound { get; } = new();
@@ -63,6 +66,7 @@ internal sealed class AppWorld : IDisposable
             DeviceLanguage = () => Language.English,
             UrlOpener = Urls,
             SoundBackend = Sound,
+            DeveloperMode = Developer,
         });
     }
 

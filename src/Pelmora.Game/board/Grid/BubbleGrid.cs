@@ -587,6 +587,13 @@ public sealed class BubbleGrid : BubbleCellListenerInterface
             return null;
         }
 
+        // A normal that points into taken cells would refuse a shot the player aimed inside the
+        // cone; the empty cell nearest the contact takes it instead.
+        return FindRuleTargetCell(hitCell, endPosition, hitNormal) ?? FindNearestEmptyCell(hitCell, WorldToLocal(endPosition));
+    }
+
+    private BubbleGridCell? FindRuleTargetCell(BubbleGridCell hitCell, Vector2 endPosition, Vector2 hitNormal)
+    {
         var target = hitCell.FindEmptyDirectionNeighborCell(hitNormal);
         if (target is not null)
         {
@@ -609,7 +616,62 @@ public sealed class BubbleGrid : BubbleCellListenerInterface
         return FindNearestAcceptingNeighbor(hitCell, WorldToLocal(endPosition));
     }
 
-    /// <summary>The row-0 cell for a shot that reached the top wall at a world point, or none.</summary>
+    /// <summary>
+    /// The empty cell nearest a contact point beside a cell: among the cell's neighbours first,
+    /// then among the neighbours of the bubbles a bullet at the contact touches; none when all of
+    /// those are taken.
+    /// </summary>
+    private BubbleGridCell? FindNearestEmptyCell(BubbleGridCell near, Vector2 localPoint)
+    {
+        var best = NearestEmpty(near.NeighBor.Cells, localPoint, null, float.MaxValue);
+        if (best is not null)
+        {
+            return best;
+        }
+
+        var touch = 2f * BubbleGridCell.Radius;
+        var bestDistance = float.MaxValue;
+        foreach (var neighbor in near.NeighBor.Cells)
+        {
+            if (!neighbor.IsEmpty && Vector2.DistanceSquared(neighbor.localPosition, localPoint) <= touch * touch)
+            {
+                var candidate = NearestEmpty(neighbor.NeighBor.Cells, localPoint, best, bestDistance);
+                if (!ReferenceEquals(candidate, best))
+                {
+                    best = candidate;
+                    bestDistance = Vector2.DistanceSquared(candidate!.localPosition, localPoint);
+                }
+            }
+        }
+
+        return best;
+    }
+
+    // Strictly nearer only, so ties keep the neighbour order.
+    private static BubbleGridCell? NearestEmpty(ReadOnlySpan<BubbleGridCell> cells, Vector2 localPoint, BubbleGridCell? best, float bestDistance)
+    {
+        foreach (var cell in cells)
+        {
+            if (!cell.IsEmpty)
+            {
+                continue;
+            }
+
+            var distance = Vector2.DistanceSquared(cell.localPosition, localPoint);
+            if (distance < bestDistance)
+            {
+                best = cell;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// The row-0 cell for a shot that reached the top wall at a world point; when that cell and its
+    /// side are taken, the empty cell nearest the contact; none when nothing near is empty.
+    /// </summary>
     public BubbleGridCell? FindEmptyTopCell(Vector2 worldPos)
     {
         if (_rows.Count == 0 || _rows[0].Count == 0)
@@ -648,7 +710,7 @@ public sealed class BubbleGrid : BubbleCellListenerInterface
         }
 
         var neighbor = chosen.NeighBor.GetDirectionCell(fallback);
-        return neighbor is { IsEmpty: true } ? neighbor : null;
+        return neighbor is { IsEmpty: true } ? neighbor : FindNearestEmptyCell(chosen, WorldToLocal(worldPos));
     }
 
     /// <summary>The first cell whose area holds the world point, or none.</summary>

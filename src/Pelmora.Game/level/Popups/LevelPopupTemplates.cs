@@ -76,7 +76,8 @@ public static class LevelPopupTemplates
         var number = score.AddComponent<UIRollingNumber>();
         number.txtNumber = UiKit.Label(score, null, 110, UiKit.Ink, outline: false);
         form.scoreNumber = number;
-        var record = UiKit.Node(panel, "NewRecord", new Vector2(330f, 100f), new Vector2(380f, 120f));
+        // Under the score, clear of the stars it would otherwise cover.
+        var record = UiKit.Node(panel, "NewRecord", new Vector2(0f, -175f), new Vector2(380f, 110f));
         UiKit.Image(record, "ui/button/green");
         UiKit.Label(record, "UIGameWin.NewRecord", 56, UiKit.White);
         record.SetActive(false);
@@ -130,13 +131,14 @@ public static class LevelPopupTemplates
         form.objContinueView = continueView;
 
         var retryView = UiKit.Fill(content, "RetryView");
-        UiKit.Image(UiKit.Node(retryView, "Heart", new Vector2(0f, 200f), new Vector2(260f, 240f)), "icon/heart");
+        UiKit.Image(UiKit.Node(retryView, "Heart", new Vector2(0f, 320f), new Vector2(170f, 155f)), "icon/heart");
+        form.UiBoosterDataLoader = HudWidgets.BoosterRow(retryView, new Vector2(0f, 80f));
         var play = UiKit.Fill(retryView, "Play");
-        UiKit.Button(play, "Retry", "green", new Vector2(0f, -120f), new Vector2(700f, 220f), icon: "icon/retry", captionKey: "UIGameOver.Retry").OnClick.AddListener(form.RestartGame);
+        UiKit.Button(play, "Retry", "green", new Vector2(0f, -250f), new Vector2(700f, 220f), icon: "icon/retry", captionKey: "UIGameOver.Retry").OnClick.AddListener(form.RestartGame);
         var adPlay = UiKit.Fill(retryView, "AdPlay");
-        UiKit.Button(adPlay, "Retry", "green", new Vector2(-270f, -120f), new Vector2(480f, 220f), icon: "icon/retry", captionKey: "UIGameOver.Retry", captionSize: 64).OnClick.AddListener(form.RestartGame);
-        UiKit.Button(adPlay, "AdRetry", "blue", new Vector2(270f, -120f), new Vector2(480f, 220f), icon: "icon/video", captionKey: "UIGameOver.AdRetry", captionSize: 60).OnClick.AddListener(form.DrawVideoBoosterAndPlay);
-        UiKit.Button(retryView, "GiveUp", "red", new Vector2(0f, -420f), new Vector2(600f, 170f), icon: "icon/home", captionKey: "UIGameOver.GiveUp", captionSize: 60).OnClick.AddListener(form.GiveUp);
+        UiKit.Button(adPlay, "Retry", "green", new Vector2(-270f, -250f), new Vector2(480f, 220f), icon: "icon/retry", captionKey: "UIGameOver.Retry", captionSize: 64).OnClick.AddListener(form.RestartGame);
+        UiKit.Button(adPlay, "AdRetry", "blue", new Vector2(270f, -250f), new Vector2(480f, 220f), icon: "icon/video", captionKey: "UIGameOver.AdRetry", captionSize: 60).OnClick.AddListener(form.DrawVideoBoosterAndPlay);
+        UiKit.Button(retryView, "GiveUp", "red", new Vector2(0f, -520f), new Vector2(600f, 170f), icon: "icon/home", captionKey: "UIGameOver.GiveUp", captionSize: 60).OnClick.AddListener(form.GiveUp);
         form.objPlay = play;
         form.objAdPlay = adPlay;
         form.objRetryView = retryView;

@@ -1,3 +1,4 @@
+using Pelmora.Board.LevelData;
 using Pelmora.Engine.Animation;
 using Pelmora.Engine.SceneGraph;
 using Pelmora.Engine.UI;
@@ -36,6 +37,9 @@ public sealed class UIGameOver : UIPopupForm<UIGameOver.UIGameOverFormData>
 
     /// <summary>The retry layout without it.</summary>
     public GameObject? objPlay { get; set; }
+
+    /// <summary>The booster selectors offered for a retry.</summary>
+    public UIBoosterDataLoader? UiBoosterDataLoader { get; set; }
 
     /// <summary>The level title.</summary>
     public Text? txtTitle { get; set; }
@@ -129,8 +133,12 @@ public sealed class UIGameOver : UIPopupForm<UIGameOver.UIGameOverFormData>
         }
 
         var game = PopupData?.UiGame;
-        CloseRun(() => game?.RestartGame(null));
+        var boosters = GetBoostersSelected();
+        CloseRun(() => game?.RestartGame(boosters));
     }
+
+    /// <summary>The boosters chosen for the retry, free ones included.</summary>
+    public List<BoosterPropId> GetBoostersSelected() => UiBoosterDataLoader?.GetBoostersSelected(true) ?? new List<BoosterPropId>();
 
     /// <summary>The ad-booster retry: a video first; a video that is not watched changes nothing.</summary>
     public void DrawVideoBoosterAndPlay()
@@ -152,8 +160,27 @@ public sealed class UIGameOver : UIPopupForm<UIGameOver.UIGameOverFormData>
             return;
         }
 
+        // The chosen boosters are not drawn again, and the retry gets them plus the one drawn.
         var game = PopupData?.UiGame;
-        CloseRun(() => game?.RestartGame(null));
+        var boosters = GetBoostersSelected();
+        var draw = new UIBoosterAdExtractFormData(boosters)
+        {
+            OnCloseCallback = closing =>
+            {
+                if (closing is not UIBoosterAdExtract extract)
+                {
+                    return;
+                }
+
+                if (extract.ExtractBooster != BoosterPropId.None)
+                {
+                    boosters.Add(extract.ExtractBooster);
+                }
+
+                CloseRun(() => game?.RestartGame(boosters));
+            },
+        };
+        OpenPopupForm(UIFormID.UIBoosterAdExtract, draw);
     }
 
     /// <summary>Leaves the level.</summary>
@@ -178,14 +205,10 @@ public sealed class UIGameOver : UIPopupForm<UIGameOver.UIGameOverFormData>
         objContinueView?.SetActive(true);
         objRetryView?.SetActive(false);
         RefreshUI(data);
+        UiBoosterDataLoader?.LoadData(data.level);
         objAdPlay?.SetActive(data.level > 10);
         objPlay?.SetActive(data.level <= 10);
-
-        // The video is only shown to the player when its continue is offered.
-        if (data.AdEnabled)
-        {
-            FireVideo(RewardVideoEvent.RewardVideoEventType.Show, data.level);
-        }
+        FireVideo(RewardVideoEvent.RewardVideoEventType.Show, data.level);
     }
 
     /// <inheritdoc />

@@ -331,7 +331,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     public void LoadAndInitGame(int level, List<BoosterPropId>? boosterIds)
     {
         currentLevel = level;
-        var asset = PelmoraUtils.getLevelConfigAsset(level, Constant.Game.GetLevelConfigVariantName(level));
+        var asset = PelmoraUtils.GetLevelConfigAssetWithVariant(level);
         LoadBackground(level);
         var loop = GameObject.Scene.Loop ?? EngineLoop.Current;
         if (loop is null)
@@ -682,6 +682,11 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         banner.SetGoal(currentLevelConfig?.goalType ?? GameGoalType.ClearBubble);
+        if (currentLevelConfig is { } config)
+        {
+            banner.SetColors(config.GetBulletColors());
+        }
+
         banner.Show();
         yield return banner.WaitCompleted();
         banner.Hide();

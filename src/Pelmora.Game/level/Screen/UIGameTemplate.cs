@@ -69,6 +69,7 @@ public static class UIGameTemplate
         LevelServices.EnsureRegistered(Engine.Core.EngineLoop.Current?.Resources);
         UiKit.FormRoot(root);
         var form = root.AddComponent<UIGame>();
+        root.AddComponent<Engine.Animation.AnimatorComponent>().Controller = HudAnimations.LevelForm;
         BuildHud(root, form);
     }
 
@@ -129,6 +130,10 @@ public static class UIGameTemplate
         shooter.TransformRing = shooterNode.Transform;
         shooter.Grid = form.bubbleGrid;
         shooter.ObjectManager = new LevelBulletCreator(manager);
+        if (form.GetComponentInChildren<UIGameBulletStock>(true) is { } stock)
+        {
+            shooter.StockTextSink = stock.SetStock;
+        }
 
         // The line spaces its dots in board units, as the bubbles are measured.
         var line = Plain(world, "ShootLine", new Vector3(LauncherPosition, 0f)).AddComponent<ShootTrackHelperLine>();
@@ -233,6 +238,12 @@ public static class UIGameTemplate
         form.objTaskTargetBoss.SetActive(false);
         var pause = UiKit.Button(hud, "Pause", "blue", new Vector2(-610f, 1180f), new Vector2(170f, 170f), icon: "icon/pause");
         pause.OnClick.AddListener(form.PauseGame);
+        // The shots left sit on the fire launcher's base, clear of the ball it holds.
+        var stockNode = UiKit.Node(hud, "BulletStock", new Vector2(0f, -1190f), new Vector2(150f, 84f));
+        UiKit.Image(stockNode, "ui/panel", new Vector4(0.2f, 0.1f, 0.34f, 0.92f));
+        var stockText = UiKit.Label(stockNode, null, 64, UiKit.White);
+        stockText.Value = string.Empty;
+        stockNode.AddComponent<UIGameBulletStock>().txtNum = stockText;
         form.PropsPanel = HudWidgets.PropsPanel(hud, new Vector2(470f, -900f), form);
         form.PropUsePanel = HudWidgets.PropUsePanel(hud, new Vector2(0f, -700f));
         form.m_UiPraiseText = HudWidgets.Praise(hud, new Vector2(0f, 300f));
@@ -323,6 +334,14 @@ public static class UIGameTemplate
         dot.dotImage = UiKit.Image(node, "board/aimdot");
         node.AddComponent<WorldImageSprite>();
         dot.m_ColorSpriteDictionary[BubbleBallColor.Unknown] = dot.dotImage.Sprite!;
+        var resources = Engine.Core.EngineLoop.Current?.Resources;
+        foreach (var color in Enum.GetValues<BubbleBallColor>().Where(GameEnums.IsPlainColor))
+        {
+            if (resources?.Load<Engine.Resources.Sprite>("board/aimdot/" + color.ToString().ToLowerInvariant()) is { } sprite)
+            {
+                dot.m_ColorSpriteDictionary[color] = sprite;
+            }
+        }
         node.SetActive(false);
         return dot;
     }
@@ -342,9 +361,23 @@ public static class UIGameTemplate
         node.AddComponent<EdgeCollider2D>().Points = [a, b];
         if (sprite is not null)
         {
-            var look = Plain(node, "Look", new Vector3((a + b) / 2f, 0f));
-            var size = b - a;
-            Sprite(look, sprite, new Vector2(MathF.Max(MathF.Abs(size.X), 0.12f), MathF.Max(MathF.Abs(size.Y), 0.12f)));
+            // The collider reaches far below to catch every bounce; the look stops at the view's
+            // bottom, so a narrow window's letterbox bar stays clear.
+            var (from, to) = (a, b);
+            if (a.X == b.X)
+            {
+                from = new Vector2(a.X, MathF.Max(MathF.Min(a.Y, b.Y), CameraY - CameraSize));
+                to = new Vector2(a.X, MathF.Max(a.Y, b.Y));
+            }
+
+            var look = Plain(node, "Look", Vector3.Zero);
+            var span = to - from;
+            var size = new Vector2(MathF.Max(MathF.Abs(span.X), 0.12f), MathF.Max(MathF.Abs(span.Y), 0.12f));
+            Sprite(look, sprite, size);
+
+            // Placed by the sprite's own pivot, so the drawn piece covers exactly the edge.
+            var pivot = look.GetComponent<Engine.Rendering.SpriteRenderer>()?.Sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+            look.Transform.LocalPosition = new Vector3((from + to) / 2f + (pivot - new Vector2(0.5f, 0.5f)) * size, 0f);
         }
 
         return node;

@@ -91,6 +91,7 @@ public sealed class PelmoraApp : IDisposable
         DailyTaskManager = GameRoot.AddComponent<DailyTaskManager>();
         AdCanvas = BuildAdCanvas(Loop.Scene);
         GameEntry.Init(Localization, Account, Ads, Tovin, DailyTaskManager, AdCanvas.Transform);
+        GameEntry.Config.AddConfig(DeveloperSwitch.ConfigName, options.DeveloperMode);
         GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene);
         DebuggerOverlay.Create(Loop.Scene);
         Systems.SetCapacity(500, 200);

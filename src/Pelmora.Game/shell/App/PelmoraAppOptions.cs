@@ -35,6 +35,9 @@ public sealed class PelmoraAppOptions
     /// <summary>The device language; the system's when null.</summary>
     public Func<Language>? DeviceLanguage { get; init; }
 
+    /// <summary>Runs with the developer switch on (the settings show the debug-info button).</summary>
+    public bool DeveloperMode { get; init; }
+
     /// <summary>Opens web addresses (the about-us links); the system browser when null.</summary>
     public IUrlOpener? UrlOpener { get; init; }
 }

@@ -112,7 +112,8 @@ public static class FormTemplates
         form.tgSound.OnValueChanged.AddListener(_ => form.OnSoundMuteChanged());
         UiKit.Button(panel, "Language", "blue", new Vector2(0f, -50f), new Vector2(900f, 200f), captionKey: "UISettings.Language").OnClick.AddListener(form.OpenUILanguage);
         UiKit.Button(panel, "AboutUs", "orange", new Vector2(0f, -290f), new Vector2(900f, 200f), captionKey: "UISettings.AboutUs").OnClick.AddListener(form.OpenAbortUs);
-        UiKit.Button(panel, "Debugger", "grey", new Vector2(0f, -500f), new Vector2(620f, 150f), captionKey: "UISettings.Debugger", captionSize: 56).OnClick.AddListener(form.ShowDebugger);
+        form.btnDebugger = UiKit.Button(panel, "Debugger", "grey", new Vector2(0f, -500f), new Vector2(620f, 150f), captionKey: "UISettings.Debugger", captionSize: 56).GameObject;
+        form.btnDebugger.GetComponent<Button>()!.OnClick.AddListener(form.ShowDebugger);
         var version = UiKit.Node(panel, "Version", new Vector2(0f, -660f), new Vector2(800f, 90f));
         form.txtVersion = UiKit.Label(version, null, 54, UiKit.Ink, outline: false);
     }
@@ -182,7 +183,11 @@ public static class FormTemplates
         row.ChildForceExpandWidth = false;
         row.ChildAlignment = TextAnchor.MiddleCenter;
         form.horizontalLayoutGroup = row;
-        UiKit.Button(links, "Privacy", "blue", Vector2.Zero, new Vector2(500f, 170f), captionKey: "UIAboutUs.Privacy", captionSize: 62).OnClick.AddListener(() => UIAboutUs.OpenUrl(UIAboutUs.PrivacyUrl));
-        UiKit.Button(links, "Terms", "blue", Vector2.Zero, new Vector2(500f, 170f), captionKey: "UIAboutUs.Terms", captionSize: 62).OnClick.AddListener(() => UIAboutUs.OpenUrl(UIAboutUs.TermsUrl));
+        var privacy = UiKit.Button(links, "Privacy", "blue", Vector2.Zero, new Vector2(500f, 170f), captionKey: "UIAboutUs.Privacy", captionSize: 62);
+        privacy.OnClick.AddListener(() => UIAboutUs.OpenLink(UIAboutUs.PrivacyUrl));
+        form.btnPrivacy = privacy.GameObject;
+        var terms = UiKit.Button(links, "Terms", "blue", Vector2.Zero, new Vector2(500f, 170f), captionKey: "UIAboutUs.Terms", captionSize: 62);
+        terms.OnClick.AddListener(() => UIAboutUs.OpenLink(UIAboutUs.TermsUrl));
+        form.btnTerms = terms.GameObject;
     }
 }

@@ -12,6 +12,9 @@ public sealed class UISettings : UIPopupForm
     /// <summary>The sound switch (on = sounds play).</summary>
     public Toggle? tgSound { get; set; }
 
+    /// <summary>The debug-info button, shown only with the developer switch.</summary>
+    public Engine.SceneGraph.GameObject? btnDebugger { get; set; }
+
     /// <summary>The version label.</summary>
     public Text? txtVersion { get; set; }
 
@@ -43,6 +46,7 @@ public sealed class UISettings : UIPopupForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
+        btnDebugger?.SetActive(DeveloperSwitch.IsOn);
         tgBackgroundMusic?.SetIsOnWithoutNotify(!GameEntry.Setting.IsMusicMuted());
         tgSound?.SetIsOnWithoutNotify(!GameEntry.Setting.IsSoundMuted());
         if (txtVersion is not null)

@@ -98,6 +98,7 @@ public static class UiKit
         var image = Image(node, "ui/button/" + tone, raycast: true);
         var button = node.AddComponent<Button>();
         button.TargetGraphic = image;
+        node.AddComponent<ButtonClickSoundPlayer>();
         if (icon is not null && captionKey is not null)
         {
             var iconNode = Node(node, "Icon", new Vector2(-size.X / 2f + size.Y * 0.55f, 6f), new Vector2(size.Y * 0.62f, size.Y * 0.62f));

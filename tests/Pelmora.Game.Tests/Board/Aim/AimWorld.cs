@@ -19,7 +19,14 @@ internal sealed class AimWorld
     public static readonly Vector2 Launcher = new(0f, -5f);
 
     public AimWorld(params string[] rows)
+        : this(1f, rows)
     {
+    }
+
+    /// <summary>A world whose bubble colliders are the given share of a cell's radius (the shipped bubbles use 0.9).</summary>
+    public AimWorld(float colliderScale, params string[] rows)
+    {
+        ColliderScale = colliderScale;
         Loop = new EngineLoop();
         Grid = GridFixture.Build(rows);
         Grid.WorldScale = BoardScale.WorldPerLocal;
@@ -39,13 +46,15 @@ internal sealed class AimWorld
 
     public EngineLoop Loop { get; }
 
+    public float ColliderScale { get; }
+
     public BubbleGrid Grid { get; }
 
     public void AddCollider(BubbleGridCell cell)
     {
         var node = new GameObject("Bubble " + cell) { Layer = BubbleGrid.LayerBubbleId };
         node.Transform.Position = new Vector3(Grid.LocalToWorld(cell.localPosition), 0f);
-        node.AddComponent<CircleCollider2D>().Radius = BubbleGridCell.Radius * BoardScale.WorldPerLocal;
+        node.AddComponent<CircleCollider2D>().Radius = BubbleGridCell.Radius * ColliderScale * BoardScale.WorldPerLocal;
         node.AddComponent<BubbleColliderLink>().Bubble = cell.Bubble;
     }
 

@@ -12,20 +12,24 @@ namespace Pelmora.Game.Tests.Level.Hud;
 public class FloatingTextTests
 {
     [Theory]
-    [InlineData(-620f, -470f)]
-    [InlineData(620f, 470f)]
-    [InlineData(-500f, -500f)]
-    [InlineData(300f, 300f)]
-    public void AComboTextIsShiftedOffTheContainersSideEdges(float x, float shown)
+    [InlineData(-620f, 40f, -470f, 40f)]
+    [InlineData(620f, 40f, 470f, 40f)]
+    [InlineData(-500f, 40f, -500f, 40f)]
+    [InlineData(300f, 40f, 300f, 40f)]
+    // The lower-left corner (a combo beside the launchers) and the very top stay whole inside.
+    [InlineData(-700f, -990f, -550f, -870f)]
+    [InlineData(0f, 990f, 0f, 800f)]
+    public void AComboTextIsKeptInsideTheContainer(float x, float y, float shownX, float shownY)
     {
         using var rig = new HudRig();
         var container = rig.Screen.Middle.Transform;
-        var world = container.TransformPoint(new Vector3(x, 40f, 0f));
+        Assert.Equal(1000f, container.GameObject.GetComponent<Engine.UI.RectTransform>()!.Rect.YMax);
+        var world = container.TransformPoint(new Vector3(x, y, 0f));
 
         var local = UIComboText.PlaceInContainer(container, world);
 
-        Assert.Equal(shown, local.X, 2);
-        Assert.Equal(40f, local.Y, 2);
+        Assert.Equal(shownX, local.X, 2);
+        Assert.Equal(shownY, local.Y, 2);
     }
 
     [Fact]
@@ -61,6 +65,12 @@ public class FloatingTextTests
         var text = WaitShown<UIEliminateScore>(rig, id);
         Assert.Equal(EntityExtension.EliminateScoreGroup, text.Entity.EntityGroup.Name);
         Assert.Equal("120", text.m_SpriteText!.Text);
+
+        // The three used slots sit centred on the bubble, so neighbouring scores do not run together.
+        var slots = text.m_SpriteText.m_CharRenderers;
+        var holder = text.m_SpriteText.Transform;
+        var centre = holder.LocalPosition.X + (slots[0]!.Transform.LocalPosition.X + slots[2]!.Transform.LocalPosition.X) / 2f * holder.LocalScale.X;
+        Assert.Equal(0f, centre, 2);
 
         var red = Digits("red", 3);
         var neutral = Digits("neutral", 10);

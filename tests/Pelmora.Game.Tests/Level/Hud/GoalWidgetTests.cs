@@ -79,4 +79,23 @@ public class GoalWidgetTests
         rig.Seconds(0.5);
         Assert.True(banner.ShowCompleted);
     }
+
+    [Fact]
+    public void TheClearBoardPictureShowsTheLevelsOwnColours()
+    {
+        using var rig = new HudRig();
+        foreach (var word in new[] { "red", "blue", "purple" })
+        {
+            rig.World.Loop.Resources.RegisterSprite("bubble/" + word, Engine.Resources.Sprite.WholeTexture("bubble/" + word, "test", 8, 8));
+        }
+
+        var banner = rig.Screen.MissionReady;
+        banner.SetColors(new[] { BubbleBallColor.Red, BubbleBallColor.Blue });
+        Assert.Equal(new[] { "bubble/red", "bubble/blue", "bubble/red" }, Pictures(banner));
+        banner.SetColors(new[] { BubbleBallColor.Purple });
+        Assert.Equal(new[] { "bubble/purple", "bubble/purple", "bubble/purple" }, Pictures(banner));
+    }
+
+    private static string?[] Pictures(UILevelMissionReady banner) =>
+        new[] { "Left", "Middle", "Right" }.Select(n => banner.objClearBubble!.Transform.Find(n)!.GameObject.GetComponent<Engine.UI.Image>()!.Sprite?.Name).ToArray();
 }

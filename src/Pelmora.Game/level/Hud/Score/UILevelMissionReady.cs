@@ -63,6 +63,31 @@ public sealed class UILevelMissionReady : Component, IAnimationEventReceiver
         }
     }
 
+    /// <summary>
+    /// Paints the clear-the-board picture's bubbles in the level's own colours, in order and
+    /// repeated when the level has fewer colours than the picture has bubbles.
+    /// </summary>
+    public void SetColors(IReadOnlyList<Board.LevelData.BubbleBallColor> colors)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        if (objClearBubble is null || colors.Count == 0)
+        {
+            return;
+        }
+
+        var resources = EngineLoop.Current?.Resources;
+        var slots = new[] { "Left", "Middle", "Right" };
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var image = objClearBubble.Transform.Find(slots[i])?.GameObject.GetComponent<Image>();
+            var word = colors[i % colors.Count].ToString().ToLowerInvariant();
+            if (image is not null && resources?.Load<Engine.Resources.Sprite>("bubble/" + word) is { } sprite)
+            {
+                image.Sprite = sprite;
+            }
+        }
+    }
+
     /// <summary>Opens the banner and starts its close timer.</summary>
     public void Show()
     {

@@ -47,6 +47,33 @@ public static class HudAnimations
     /// <summary>The booster draw: on "draw" the picture spins in and bounces, then "OnDrawFinished".</summary>
     public static readonly AnimatorController BoosterDraw = BuildDraw();
 
+    /// <summary>Node the level form's animator pulses on "step_warning": the shot counter.</summary>
+    public const string BulletStockPath = "Hud/BulletStock";
+
+    /// <summary>The level form's own animator: "step_warning" pulses the shot counter three times.</summary>
+    public static readonly AnimatorController LevelForm = BuildStepWarning();
+
+    private static AnimatorController BuildStepWarning()
+    {
+        var c = new AnimatorController().AddParameter("step_warning", AnimatorParameterType.Trigger);
+        c.DefaultState = c.AddState("Idle");
+        var keys = new List<Keyframe>();
+        for (var i = 0; i < 3; i++)
+        {
+            keys.Add(new Keyframe(i * 0.4f, 1f));
+            keys.Add(new Keyframe(i * 0.4f + 0.15f, 1.45f));
+        }
+
+        keys.Add(new Keyframe(1.2f, 1f));
+        var scale = new AnimationCurve(keys.ToArray());
+        var clip = new AnimationClip("Warning", 1.2f)
+            .AddCurve(BulletStockPath, AnimatedProperty.ScaleX, scale)
+            .AddCurve(BulletStockPath, AnimatedProperty.ScaleY, scale);
+        var warning = c.AddState("Warning", clip);
+        c.AddAnyStateTransition(warning).When("step_warning", AnimatorConditionMode.If).CanTransitionToSelf = true;
+        return c;
+    }
+
     private static AnimatorController Pop(string path, float seconds, float peak, float rise, string endEvent)
     {
         var c = new AnimatorController().AddParameter("show", AnimatorParameterType.Trigger);

@@ -184,7 +184,8 @@ public static class HudTemplates
         sprites.colorSprites[BubbleBallColor.Unknown] = HudSprites.Digits(root);
         var content = Child(root, "Content");
         var digits = Child(content, "Digits");
-        digits.Transform.LocalScale = new Vector3(80f, 80f, 1f);
+        // Two digits stay narrower than a bubble, so the scores of a row of bubbles read apart.
+        digits.Transform.LocalScale = new Vector3(60f, 60f, 1f);
         SpriteText(digits, 5, 0.5f, Vector4.One, -0.75f);
     }
 

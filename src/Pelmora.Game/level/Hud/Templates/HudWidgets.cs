@@ -57,7 +57,8 @@ public static class HudWidgets
         }
 
         bar.stars = marks;
-        var origin = UiKit.Node(root, "CollectOrigin", new Vector2(0f, 80f), Vector2.Zero);
+        // The earned star pops below the bar, not over the score's digits, then flies up to its mark.
+        var origin = UiKit.Node(root, "CollectOrigin", new Vector2(0f, -260f), Vector2.Zero);
         var collects = new UIGameStarCollect?[3];
         for (var i = 0; i < collects.Length; i++)
         {
@@ -248,6 +249,7 @@ public static class HudWidgets
         var button = root.AddComponent<Button>();
         UiKit.Image(root, null, new Vector4(1f, 1f, 1f, 0f), raycast: true);
         button.OnClick.AddListener(selector.OnClickHandler);
+        root.AddComponent<ButtonClickSoundPlayer>();
         var (on, off) = Looks(root, id, 250f);
         selector.objUnlocked = on;
         selector.objLocked = off;
@@ -268,6 +270,7 @@ public static class HudWidgets
         prop.m_UiGame = uiGame;
         UiKit.Image(root, null, new Vector4(1f, 1f, 1f, 0f), raycast: true);
         root.AddComponent<Button>().OnClick.AddListener(prop.OnClickHandler);
+        root.AddComponent<ButtonClickSoundPlayer>();
         var (on, off) = Looks(root, id, 210f);
         prop.objOn = on;
         prop.objOff = off;

@@ -17,6 +17,12 @@ public sealed class UIComboText : EntityLogic, UGuiFormDepthChangedListenerInter
     /// <summary>Horizontal margin kept from the container's edges.</summary>
     public const float ComboHalfWidth = 150f;
 
+    /// <summary>Half the combo text's height at its peak, plus the rise of its show, kept inside the container.</summary>
+    public const float ComboHalfHeight = 130f;
+
+    /// <summary>How far the combo text rises during its show.</summary>
+    public const float ComboRise = 70f;
+
     /// <summary>The animator's hash of "show".</summary>
     public static readonly int AnimatorHashShow = Animator.StringToHash("show");
 
@@ -71,7 +77,7 @@ public sealed class UIComboText : EntityLogic, UGuiFormDepthChangedListenerInter
         }
     }
 
-    /// <summary>The local position of a world point in the container, moved off its side edges.</summary>
+    /// <summary>The local position of a world point in the container, moved off its side edges and kept above its bottom and below its top.</summary>
     public static Vector3 PlaceInContainer(Transform container, Vector3 worldPosition)
     {
         var local = container.InverseTransformPoint(worldPosition);
@@ -86,6 +92,9 @@ public sealed class UIComboText : EntityLogic, UGuiFormDepthChangedListenerInter
             {
                 local.X -= ComboHalfWidth;
             }
+
+            // A combo low on the board (beside the launchers) would run off the window's lower edge.
+            local.Y = Math.Clamp(local.Y, r.YMin + ComboHalfHeight, MathF.Max(r.YMin + ComboHalfHeight, r.YMax - ComboHalfHeight - ComboRise));
         }
 
         return local;

@@ -101,6 +101,22 @@ public sealed class UIEliminateScore : EntityLogic, UGuiFormDepthChangedListener
         Transform.SetParent(OriginalTransform, false);
     }
 
+    // The digits fill their slots from the first; shifted so the number sits centred on its bubble,
+    // neighbouring bubbles' scores stay apart instead of running into one another.
+    private static void CentreDigits(SpriteText text)
+    {
+        var slots = text.m_CharRenderers;
+        var used = Math.Min(text.Text.Length, slots.Length);
+        if (used == 0 || slots[0] is not { } first || slots[used - 1] is not { } last)
+        {
+            return;
+        }
+
+        var t = text.Transform;
+        var centre = (first.Transform.LocalPosition.X + last.Transform.LocalPosition.X) / 2f;
+        t.LocalPosition = new System.Numerics.Vector3(-centre * t.LocalScale.X, t.LocalPosition.Y, t.LocalPosition.Z);
+    }
+
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
@@ -115,6 +131,7 @@ public sealed class UIEliminateScore : EntityLogic, UGuiFormDepthChangedListener
         if (m_SpriteText is not null)
         {
             m_SpriteText.Text = (m_Data?.score ?? 0).ToString(CultureInfo.InvariantCulture);
+            CentreDigits(m_SpriteText);
         }
 
         if (m_Data?.Container is { } parent)
