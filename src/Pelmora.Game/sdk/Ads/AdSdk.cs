@@ -77,6 +77,7 @@ public sealed partial class AdSdk : SingletonComponent<AdSdk>
     private Action<bool>? rewardedVideoCallback;
     private Action? interstitialCloseCallback;
     private Routine? _startRoutine;
+    private static int s_smartInterstitialRequests;
     private int _bannerShowCount;
     private int _bannerHideCount;
 
@@ -173,9 +174,15 @@ public sealed partial class AdSdk : SingletonComponent<AdSdk>
     /// <summary>A paced interstitial without a callback.</summary>
     public static bool ShowSmartInterstitial(int times, List<string>? exclude) => ShowSmartInterstitial(times, exclude, null);
 
+    /// <summary>Times a paced interstitial was asked for, with or without an orchestrator to answer.</summary>
+    public static int SmartInterstitialRequestCount => s_smartInterstitialRequests;
+
     /// <summary>A paced interstitial; true when one will show (the callback then runs once it closed or failed).</summary>
-    public static bool ShowSmartInterstitial(int times, List<string>? exclude, Action? afterClose) =>
-        Current?.SmartInterstitial(times, exclude, afterClose) ?? false;
+    public static bool ShowSmartInterstitial(int times, List<string>? exclude, Action? afterClose)
+    {
+        Interlocked.Increment(ref s_smartInterstitialRequests);
+        return Current?.SmartInterstitial(times, exclude, afterClose) ?? false;
+    }
 
     /// <summary>An unpaced interstitial; true when one will show.</summary>
     public static bool ShowInterstitial(List<string>? exclude, Action? afterClose) => Current?.Interstitial(exclude, afterClose) ?? false;
