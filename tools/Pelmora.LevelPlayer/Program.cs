@@ -1,6 +1,35 @@
+using System.Globalization;
 using Pelmora.Tools.LevelPlayer;
-var r = HeadlessPlayer.Play(int.Parse(args[0]), int.Parse(args[1]));
-Console.WriteLine(HeadlessPlayer.Describe(r));
-Console.WriteLine(string.Join(" ", r.Shots));
-foreach (var l in r.LoggedErrors) Console.WriteLine(l);
-return 0;
+
+// The headless level player's command: plays levels many times and reports, proposes budgets or checks.
+try
+{
+    var options = PlayerOptions.Parse(args);
+    if (options.WorkerLevel is { } workerLevel)
+    {
+        WorkerPool.Work(workerLevel, options.Seeds, options.Budget, Console.Out);
+        return 0;
+    }
+
+    var report = await LevelReport.RunAsync(options, Console.Error.WriteLine);
+    Console.Write(report.Text);
+    if (options.OutFile is { } file)
+    {
+        File.WriteAllText(file, report.Text);
+    }
+
+    if (options.Check && report.Faults.Count > 0)
+    {
+        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} faults:", report.Faults.Count));
+        report.Faults.ForEach(Console.Error.WriteLine);
+        return 1;
+    }
+
+    return 0;
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(PlayerOptions.Usage);
+    return 2;
+}
