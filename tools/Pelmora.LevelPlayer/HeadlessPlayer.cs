@@ -37,7 +37,7 @@ public static class HeadlessPlayer
             // Booting the app drew from the source already; the level's draws start from the seed.
             Services.Random = new SeededRandom(seed);
             logStart = app.Logs.Lines.Count;
-            UITransition.OpenUI(UIFormID.UIGame, new UIGame.UIGameData { level = level }, app.Form<UIWelcome>(UIFormID.UIWelcome));
+            InFrame(world, () => UITransition.OpenUI(UIFormID.UIGame, new UIGame.UIGameData { level = level }, app.Form<UIWelcome>(UIFormID.UIWelcome)));
             if (!RunUntil(world, () => Playable(world) || Over(world), StuckScreenSeconds, out _))
             {
                 record.Error = "the level never became playable";
@@ -46,7 +46,11 @@ public static class HeadlessPlayer
 
             if (budget is { } stock)
             {
-                world.Shooter.SetStock(stock);
+                InFrame(world, () =>
+                {
+                    world.Shooter.SetStock(stock);
+                    return stock;
+                });
             }
 
             record.Budget = world.Shooter.BulletStock;
@@ -70,7 +74,7 @@ public static class HeadlessPlayer
                     return record;
                 }
 
-                if (!shooter.Shoot(aim.Direction))
+                if (!InFrame(world, () => shooter.Shoot(aim.Direction)))
                 {
                     record.Error = FormattableString.Invariant($"the shot at {aim.Degrees:0.#} degrees was refused");
                     return record;
@@ -79,11 +83,11 @@ public static class HeadlessPlayer
                 record.Shots.Add(FormattableString.Invariant($"{aim.Degrees:0.#}@{aim.Cell.X},{aim.Cell.Y}"));
                 if (!RunUntil(world, () => Playable(world) || Over(world), StuckRoundSeconds, out var frames))
                 {
-                    record.Error = $"round {record.Shots.Count} did not settle in {StuckRoundSeconds:0} s";
+                    record.Error = $"round {record.Shots.Count} did not settle in {StuckRoundSeconds:0} s ({Snapshot(world)})";
                     return record;
                 }
 
-                settled.Add(frames * frame);
+                settled.Add((frames + 1) * frame); // the shot itself took a frame
             }
 
             var game = world.Game;
@@ -91,7 +95,7 @@ public static class HeadlessPlayer
             record.BulletsUsed = game.gameStateData.ShootCount;
             if (record.Won && !RunUntil(world, () => app.IsOpen(UIFormID.UIGameWin), StuckScreenSeconds, out _))
             {
-                record.Error = "the win popup never opened";
+                record.Error = $"the win popup never opened ({Snapshot(world)})";
             }
 
             record.GameSeconds = (app.Loop.Time.FrameCount - startFrame) * frame;
@@ -117,11 +121,36 @@ public static class HeadlessPlayer
         }
     }
 
+    // What a stuck game was waiting on, for the report.
+    private static string Snapshot(LevelWorld world)
+    {
+        var game = world.Game;
+        var shooter = world.Shooter;
+        var bullet = shooter.FireLauncher.Bullet;
+        return FormattableString.Invariant(
+            $"game {game.State}, board {game.bubbleBoard?.state}, effects running {game.bubbleBoard?.HasBubbleEffectRunning}, can shoot {shooter.CanShoot}, reloading {shooter.reloading}, shifting {shooter.shifting}, stock {shooter.BulletStock}, bullet {(bullet is null ? "none" : "at " + bullet.CachedTransform.Position)}, {game.bubbleMap?.GetBubbleCount()} bubbles");
+    }
+
     private static bool Playable(LevelWorld world) =>
         world.App.Form<UIGame>(UIFormID.UIGame) is { currentGame: { State: GameState.Playing } game } && game.Shooter!.CanShoot;
 
     private static bool Over(LevelWorld world) =>
         world.App.Form<UIGame>(UIFormID.UIGame) is { currentGame: { State: GameState.GameOver } };
+
+    // Acts inside a frame, as the host's input does: game code that awaits then resumes on the loop,
+    // where called between frames its continuations would run on the thread pool, racing the loop.
+    private static T InFrame<T>(LevelWorld world, Func<T> action)
+    {
+        var done = false;
+        T result = default!;
+        world.App.Loop.Post(() =>
+        {
+            result = action();
+            done = true;
+        });
+        world.App.Frames(1);
+        return done ? result : throw new InvalidOperationException("the posted action did not run in the next frame");
+    }
 
     // Runs frames until the condition holds or the game time is up; answers the frames it took.
     private static bool RunUntil(LevelWorld world, Func<bool> condition, double seconds, out int frames)
