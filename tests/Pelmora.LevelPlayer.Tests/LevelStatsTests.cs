@@ -37,7 +37,7 @@ public class LevelStatsTests
     [Fact]
     public void StarsAreAnyWinTheMedianAndTheEightiethPercentileAndAlwaysRise()
     {
-        var scores = new[] { 1210, 1490, 1800, 2010, 2250, 2400, 2600, 3020, 3400, 4000 };
+        var scores = new[] { 1210, 1490, 1800, 2010, 2290, 2400, 2600, 3020, 3400, 4000 };
         var stats = LevelStats.Of(4, scores.Select((s, i) => Won(i + 1, 12, s)));
         Assert.Equal(new[] { 600, 2250, 3000 }, stats.ProposeStarScores());
 

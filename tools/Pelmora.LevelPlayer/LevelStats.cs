@@ -88,8 +88,9 @@ public sealed class LevelStats
 
     /// <summary>
     /// Star scores from the winning scores: one star below the lowest win (half of it, so any win earns
-    /// it), two at the median, three at the 80th percentile; rounded to 50 and kept rising. Null when
-    /// the level is not won often enough to tell.
+    /// it), two at the median, three at the 80th percentile; rounded down to 50, so at least half the
+    /// wins earn two stars and a fifth three, and kept rising. Null when the level is not won often
+    /// enough to tell.
     /// </summary>
     public int[]? ProposeStarScores()
     {
@@ -100,8 +101,8 @@ public sealed class LevelStats
 
         const int step = 50;
         var one = Math.Max(step, Scores[0] / 2 / step * step);
-        var two = Math.Max(one + step, RoundTo(Percentile(Scores, 50), step));
-        var three = Math.Max(two + step, RoundTo(Percentile(Scores, 80), step));
+        var two = Math.Max(one + step, Percentile(Scores, 50) / step * step);
+        var three = Math.Max(two + step, Percentile(Scores, 80) / step * step);
         return new[] { one, two, three };
     }
 
@@ -119,6 +120,4 @@ public sealed class LevelStats
     public const string Header =
         "| level | won | budget | bullets used in wins: median / p90 / max | winning score: min / p20 / median / p80 / max | stars 0 / 1 / 2 / 3 | round s: mean / longest | faults |\n" +
         "|---|---|---|---|---|---|---|---|";
-
-    private static int RoundTo(int value, int step) => (int)Math.Round(value / (double)step, MidpointRounding.AwayFromZero) * step;
 }
