@@ -84,6 +84,15 @@ public static class WorkerPool
         }
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("the worker process did not start");
+        try
+        {
+            // Workers yield to whatever else runs (the rest of a test run, other builds): their clock is their own.
+            process.PriorityClass = ProcessPriorityClass.BelowNormal;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or PlatformNotSupportedException)
+        {
+        }
+
         var errors = process.StandardError.ReadToEndAsync();
         var games = new List<GameRecord>();
         var hung = false;
