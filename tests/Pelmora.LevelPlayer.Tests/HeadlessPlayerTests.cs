@@ -22,6 +22,17 @@ public class HeadlessPlayerTests
     }
 
     [Fact]
+    public async Task AWorkerProcessPlaysTheSameGameAsThisProcess()
+    {
+        var here = HeadlessPlayer.Play(2, 5, budget: 20);
+        var there = Assert.Single(await WorkerPool.PlayAsync(new[] { 2 }, new[] { 5 }, 1, _ => 20));
+
+        Assert.Null(there.Error);
+        Assert.Equal(here.Shots, there.Shots);
+        Assert.Equal((here.Won, here.Score, here.Budget), (there.Won, there.Score, there.Budget));
+    }
+
+    [Fact]
     public void AGivenBudgetReplacesTheLevelsAndRunningOutLoses()
     {
         var game = HeadlessPlayer.Play(10, 1, budget: 2);

@@ -2,6 +2,12 @@ using System.Globalization;
 using Pelmora.Tools.LevelPlayer;
 
 // The headless level player's command: plays levels many times and reports, proposes budgets or checks.
+if (args is ["--help"] or ["-h"])
+{
+    Console.WriteLine(PlayerOptions.Usage);
+    return 0;
+}
+
 try
 {
     var options = PlayerOptions.Parse(args);
