@@ -16,6 +16,7 @@ namespace Pelmora.Game.Tests.Screens;
 internal sealed class AppWorld : IDisposable
 {
     private readonly Dictionary<string, string?> _files;
+    private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
 
     public AppWorld(string? folder = null, IReadOnlyDictionary<string, string?>? files = null, Func<bool>? remoteReady = null, bool start = true, bool withSdk = false)
     {
@@ -68,6 +69,9 @@ internal sealed class AppWorld : IDisposable
             SoundBackend = Sound,
             DeveloperMode = Developer,
         });
+
+        // Game code the test calls between frames then resumes on the loop, as it does under the host, not on another thread.
+        SynchronizationContext.SetSynchronizationContext(App.Loop.SynchronizationContext);
     }
 
     /// <summary>Ends this run and starts the game again on the same data folder.</summary>
@@ -111,6 +115,7 @@ internal sealed class AppWorld : IDisposable
     public void Dispose()
     {
         App?.Dispose();
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
         Scope.Dispose();
         UserDataFolder.Override(null);
         try

@@ -35,11 +35,15 @@ internal sealed class RoundWorld : IDisposable
     public static readonly Vector2 Launcher = new(0f, -5f);
 
     private readonly Type _bulletLogic;
+    private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
 
     public RoundWorld(IRandomSource? random = null)
     {
         Loop = new EngineLoop();
         Loop.MakeCurrent();
+
+        // Game code the test calls between frames then resumes on the loop, as it does under the host, not on another thread.
+        SynchronizationContext.SetSynchronizationContext(Loop.SynchronizationContext);
         EngineSystems.Of(Loop);
         if (random is not null)
         {
@@ -235,7 +239,7 @@ internal sealed class RoundWorld : IDisposable
     public void Dispose()
     {
         Host.Shutdown();
-        Loop.ReleaseThreadContext();
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
         BubbleServices.Events = null;
         BubbleServices.Entities = null;
         BubbleServices.SoundPlayer = null;

@@ -1,0 +1,2 @@
+// The player drives the game, whose services are process-wide handles: one game at a time here.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
