@@ -18,6 +18,7 @@ internal static class SpriteRegistry
         UiPainter.Register(k);
         IconPainter.Register(k);
         FigurePainter.Register(k);
+        ExplosiveAndColourPainter.Register(k);
         return k.Defs;
     }
 }

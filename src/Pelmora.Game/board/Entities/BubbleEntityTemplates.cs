@@ -76,9 +76,11 @@ public static class BubbleEntityTemplates
             var kind = type;
             resources.RegisterTemplate(entry.Asset, root => BuildBarrier(root, resources, kind));
         }
+
+        ExplosiveAndColouredTemplates.Register(resources);
     }
 
-    private static void BuildBubble(GameObject root, ResourceRegistry resources, string? kindSprite)
+    internal static void BuildBubble(GameObject root, ResourceRegistry resources, string? kindSprite)
     {
         root.Layer = ScoreBall.LayerBubble;
         root.AddComponent<CircleCollider2D>().Radius = BubbleGridCell.Radius * 0.9f;
@@ -159,14 +161,14 @@ public static class BubbleEntityTemplates
         look.SortingOrder = 0;
     }
 
-    private static GameObject Child(GameObject parent, string name)
+    internal static GameObject Child(GameObject parent, string name)
     {
         var node = new GameObject(name, parent.Scene);
         node.Transform.SetParent(parent.Transform, false);
         return node;
     }
 
-    private static SpriteRenderer Sprite(GameObject node, ResourceRegistry resources, string spriteName)
+    internal static SpriteRenderer Sprite(GameObject node, ResourceRegistry resources, string spriteName)
     {
         var renderer = node.AddComponent<SpriteRenderer>();
         var sprite = resources.Load<Sprite>(spriteName);
