@@ -200,28 +200,25 @@ public static class ExplosiveAndColouredTemplates
         });
     }
 
-    private static AnimatorController Plain()
+    private static AnimatorController Plain(AnimationClip? idle = null)
     {
         var c = new AnimatorController()
             .AddParameter(BubbleCommon<BubbleData>.ColorState, AnimatorParameterType.Int)
             .AddParameter(BubbleAnimatorController.BrokenState, AnimatorParameterType.Bool)
             .AddParameter(BubbleAnimatorController.ReadyStateTrigger, AnimatorParameterType.Trigger)
             .AddParameter(BubbleBinuclearLogic.UpdateSkinState, AnimatorParameterType.Trigger);
-        c.DefaultState = c.AddState("Idle");
+        c.DefaultState = c.AddState("Idle", idle);
         AddBreak(c);
         return c;
     }
 
     private static AnimatorController Looping(string name, float length, string path, AnimatedProperty x, AnimatedProperty y, float low, float high)
     {
-        var c = Plain();
         var half = length / 2f;
         var clip = new AnimationClip(name, length, loop: true)
             .AddCurve(path, x, new AnimationCurve(new Keyframe(0f, low), new Keyframe(half, high), new Keyframe(length, low)))
             .AddCurve(path, y, new AnimationCurve(new Keyframe(0f, low), new Keyframe(half, high), new Keyframe(length, low)));
-        var idle = c.AddState(name + "Idle", clip);
-        c.DefaultState = idle;
-        return c;
+        return Plain(clip);
     }
 
     private static AnimatorController WithReady(AnimatorController c)
@@ -246,11 +243,10 @@ public static class ExplosiveAndColouredTemplates
 
     private static AnimatorController BuildBlackHoleAnimator()
     {
-        var c = Plain().AddParameter(BubbleBlackHoleLogic.InhaleState, AnimatorParameterType.Int)
-            .AddParameter(BubbleBlackHoleLogic.ExplodeState, AnimatorParameterType.Bool);
         var spin = new AnimationClip("Swirl", 2f, loop: true)
             .AddCurve("Content/Swirl", AnimatedProperty.Rotation, AnimationCurve.Linear(0f, 0f, 2f, -360f));
-        c.DefaultState = c.AddState("Idle", spin);
+        var c = Plain(spin).AddParameter(BubbleBlackHoleLogic.InhaleState, AnimatorParameterType.Int)
+            .AddParameter(BubbleBlackHoleLogic.ExplodeState, AnimatorParameterType.Bool);
         var explode = new AnimationClip("Explode", ExplodeLength)
             .AddCurve("Content", AnimatedProperty.ScaleX, new AnimationCurve(new Keyframe(0f, 1.25f), new Keyframe(0.15f, 1.6f), new Keyframe(ExplodeLength, 0f)))
             .AddCurve("Content", AnimatedProperty.ScaleY, new AnimationCurve(new Keyframe(0f, 1.25f), new Keyframe(0.15f, 1.6f), new Keyframe(ExplodeLength, 0f)))

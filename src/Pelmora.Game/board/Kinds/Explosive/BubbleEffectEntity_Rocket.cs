@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pelmora.Board.Aim;
 using Pelmora.Board.Grid;
-using Pelmora.Engine.Physics;
 using Pelmora.Engine.SceneGraph;
 
 namespace Pelmora.Board.Bubbles;
@@ -10,12 +9,11 @@ namespace Pelmora.Board.Bubbles;
 public delegate void OnHitBubbleDelegate(BubbleBall bubble);
 
 /// <summary>
-/// The flying rocket: each frame it sweeps its body from where it was to where it is over the bubble
-/// layer and reports every living bubble it meets, once.
+/// The flying rocket: each frame it sweeps its body from where it was to where it is over the board's
+/// cells and reports every living bubble it meets, once.
 /// </summary>
 public sealed class BubbleEffectEntity_Rocket : Component
 {
-    private readonly List<CastHit2D> _hits = new();
     private readonly HashSet<BubbleBall> _reported = new();
     private Vector2 _last;
     private bool _started;
@@ -33,6 +31,9 @@ public sealed class BubbleEffectEntity_Rocket : Component
         _last = new Vector2(Transform.Position.X, Transform.Position.Y);
         Sweep();
     }
+
+    /// <summary>Sweeps from the last position to the current one now (the flight's last stretch).</summary>
+    public void SweepToHere() => Sweep();
 
     /// <inheritdoc />
     protected override void Update()
@@ -53,19 +54,34 @@ public sealed class BubbleEffectEntity_Rocket : Component
     private void Sweep()
     {
         var now = new Vector2(Transform.Position.X, Transform.Position.Y);
-        var delta = now - _last;
-        var length = delta.Length();
-        var dir = length > 1e-5f ? delta / length : Vector2.UnitY;
-        Physics2D.CircleCastAll(_last, Radius, dir, MathF.Max(length, 1e-4f), 1 << BubbleGrid.LayerBubbleId, _hits);
+        var from = _last;
         _last = now;
-        foreach (var hit in _hits)
+        if (BubbleServices.Board?.BubbleGrid is not { } grid)
         {
-            var node = hit.Collider!.GameObject;
-            var bubble = node.GetComponentInParent<BubbleBall>() ?? node.GetComponentInParent<BubbleColliderLink>()?.Bubble;
-            if (bubble is { IsDead: false, Cell: not null } && _reported.Add(bubble))
+            return;
+        }
+
+        // Tested against the cells rather than cast: a cast misses the bubbles the body starts inside.
+        var reach = Radius + BubbleGridCell.Radius * BoardScale.WorldPerLocal * 0.9f;
+        foreach (var cell in grid.Cells)
+        {
+            if (cell.Bubble is not { IsDead: false } bubble || _reported.Contains(bubble))
+            {
+                continue;
+            }
+
+            if (DistanceToSegment(grid.LocalToWorld(cell.localPosition), from, now) <= reach && _reported.Add(bubble))
             {
                 OnHitBubble?.Invoke(bubble);
             }
         }
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var lengthSquared = ab.LengthSquared();
+        var t = lengthSquared > 1e-10f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + ab * t);
     }
 }

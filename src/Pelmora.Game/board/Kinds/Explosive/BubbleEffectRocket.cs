@@ -133,8 +133,7 @@ public sealed class BubbleEffectRocket : BubbleEffect<BubbleRocketLogic>
         }
 
         // One last sweep over the final stretch before the rocket goes.
-        rocket.GetComponent<BubbleEffectEntity_Rocket>()?.Launch();
-        yield return null;
+        rocket.GetComponent<BubbleEffectEntity_Rocket>()?.SweepToHere();
         if (hitBubbles.Count > 0 && _board is not null)
         {
             var hits = hitBubbles.ToArray();
