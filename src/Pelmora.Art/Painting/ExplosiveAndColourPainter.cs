@@ -219,7 +219,8 @@ internal static class ExplosiveAndColourPainter
             c.DrawArc(new SKRect(C - R + 6, C - R + 6, C + R - 6, C + R - 6), -90 + i * 72 + 8, 56, false, arc);
         }
 
-        Text(c, "?", C, C + 2, 46, White, Palette.Cream.Light, Palette.Navy.Deep);
+        using var dot = Fill(White.WithAlpha(230));
+        c.DrawCircle(C - 0.3f * R, C - 0.35f * R, 7, dot);
     }
 
     private static void Half(SKCanvas c, Tone t)

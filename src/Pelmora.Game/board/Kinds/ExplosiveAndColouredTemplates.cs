@@ -167,14 +167,16 @@ public static class ExplosiveAndColouredTemplates
         });
     }
 
-    // A sprite under the parent spanning a share of the bubble, offset in board units.
+    // A sprite under the parent spanning a share of the bubble, offset in board units; the named node
+    // keeps a unit scale so clips can pulse or turn it.
     private static SpriteRenderer Part(GameObject parent, ResourceRegistry resources, string name, string sprite, float share, Vector2 offset, int order)
     {
         var node = Child(parent, name);
-        var renderer = Sprite(node, resources, sprite);
-        renderer.SortingOrder = order;
-        node.Transform.LocalScale *= share;
         node.Transform.LocalPosition = new Vector3(offset, 0f);
+        var look = Child(node, "Sprite");
+        var renderer = Sprite(look, resources, sprite);
+        renderer.SortingOrder = order;
+        look.Transform.LocalScale *= share;
         return renderer;
     }
 
@@ -184,15 +186,9 @@ public static class ExplosiveAndColouredTemplates
         var refs = root.GetComponent<BubbleResourceReferenceComponent>()!;
         refs.Prefabs[key] = new ObjectTemplate(key, node =>
         {
-            var renderer = node.AddComponent<SpriteRenderer>();
-            var s = resources.Load<Sprite>(sprite);
-            renderer.Sprite = s;
+            var renderer = Sprite(Child(node, "Sprite"), resources, sprite);
             renderer.SortingOrder = 250;
-            if (s is not null && s.WorldSize.X > 0f)
-            {
-                node.Transform.LocalScale = new Vector3(Diameter * bubbles / s.WorldSize.X);
-            }
-
+            renderer.GameObject.Transform.LocalScale *= bubbles;
             var flash = node.AddComponent<KindFlash>();
             flash.Renderer = renderer;
             flash.Duration = duration;

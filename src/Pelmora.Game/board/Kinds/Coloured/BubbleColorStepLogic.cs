@@ -47,7 +47,7 @@ public sealed class BubbleColorStepLogic : BubbleCommon<BubbleColorStepData>
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Label = GameObject.Find("Content/StepLabel")?.GetComponent<SpriteRenderer>();
+        Label = GameObject.Find("Content/StepLabel/Sprite")?.GetComponent<SpriteRenderer>();
     }
 
     /// <summary>
