@@ -31,6 +31,30 @@ public class KindLevelTests
         Assert.True(world.Game.gameStateData.ShootCount <= world.Screen.currentLevelConfig!.bulletNum + 10);
     }
 
+    [Theory]
+    [InlineData(BoosterPropId.Rainbow)]
+    [InlineData(BoosterPropId.Lightning)]
+    [InlineData(BoosterPropId.Fireball)]
+    [InlineData(BoosterPropId.BlackHole)]
+    public void APropFromTheLevelScreenIsLoadedFiredAndChargedToTheAccount(BoosterPropId prop)
+    {
+        using var world = new LevelWorld();
+        world.Account.AddPropCount(prop, 2);
+        var owned = world.Account.GetPropCount(prop);
+        UITransition.OpenUI(UIFormID.UIGame, UIWelcome.LevelDataFactory(21), null);
+        world.WaitPlaying();
+        var bubbles = world.Game.bubbleMap!.GetBubbleCount();
+
+        world.Screen.UseProp(prop);
+        world.App.RunUntil(() => world.Shooter.FireLauncher.Bullet is { isProp: true } p && p.PropId == prop && world.Shooter.CanShoot, 5, "the prop to be loaded and ready");
+        world.Shoot();
+        world.Settle();
+
+        Assert.True(world.Game.bubbleMap!.GetBubbleCount() < bubbles, "the prop cleared nothing");
+        Assert.Equal(owned - 1, world.Account.GetPropCount(prop));
+        Assert.False(world.Shooter.IsProp);
+    }
+
     [Fact]
     public void EachKindComesInTwoLevelsAndTheMapRowsAgreeWithTheFiles()
     {
