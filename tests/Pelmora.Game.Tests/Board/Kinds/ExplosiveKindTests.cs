@@ -160,6 +160,20 @@ public sealed class ExplosiveKindTests : IDisposable
     }
 
     [Fact]
+    public void ABulletBesideABlackHoleThatCannotTakeItSettlesAsUsual()
+    {
+        _world.Rows("RRRR.......");
+        var hole = _world.PlaceAs<RefusingBlackHole>(4, 0, BubbleBallColor.Blue);
+
+        var bullet = _world.Fire(R, _world.Toward(4, 1));
+        _world.Settle();
+
+        Assert.Equal(1, hole.Asked);
+        Assert.Same(bullet, bullet.shootTargetCell!.Bubble);
+        Assert.Equal(new[] { -1 }, _world.Game.Combos);
+    }
+
+    [Fact]
     public void ABlackHoleStruckBeforeItIsFullGoesWithoutAnExplosion()
     {
         _world.Rows("GGGG.GGGG..", "PPPPPPPPP.");
@@ -190,5 +204,18 @@ public sealed class ExplosiveKindTests : IDisposable
         Assert.Null(_world.Cell(3, 0).Bubble);
         Assert.DoesNotContain(second, _world.Game.Eliminated);
         Assert.Single(_world.Sounds, s => s == BubbleLightningEffect.SoundId);
+    }
+
+    private sealed class RefusingBlackHole : BubbleCommon, Pelmora.Board.Board.IBlackHoleBubble
+    {
+        public int Asked { get; private set; }
+
+        public bool IsBlackHole => true;
+
+        public Pelmora.Board.Effects.BubbleEffect? InHale(BubbleBall bullet)
+        {
+            Asked++;
+            return null;
+        }
     }
 }
