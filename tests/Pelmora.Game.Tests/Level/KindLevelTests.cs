@@ -20,7 +20,7 @@ public class KindLevelTests
     public void TheLevelIsWonByTheSimpleBotWithinItsBullets(int level)
     {
         using var world = new LevelWorld();
-        UITransition.OpenUI(UIFormID.UIGame, UIWelcome.LevelDataFactory(level), null);
+        world.OnLoop(() => UITransition.OpenUI(UIFormID.UIGame, UIWelcome.LevelDataFactory(level), null));
         world.WaitPlaying();
         world.App.Frames(1);
         Assert.Equal(level, world.Screen.currentLevel);
@@ -41,11 +41,15 @@ public class KindLevelTests
         using var world = new LevelWorld();
         world.Account.AddPropCount(prop, 2);
         var owned = world.Account.GetPropCount(prop);
-        UITransition.OpenUI(UIFormID.UIGame, UIWelcome.LevelDataFactory(21), null);
+        world.OnLoop(() => UITransition.OpenUI(UIFormID.UIGame, UIWelcome.LevelDataFactory(21), null));
         world.WaitPlaying();
         var bubbles = world.Game.bubbleMap!.GetBubbleCount();
 
-        world.Screen.UseProp(prop);
+        world.OnLoop(() =>
+        {
+            world.Screen.UseProp(prop);
+            return true;
+        });
         world.App.RunUntil(() => world.Shooter.FireLauncher.Bullet is { isProp: true } p && p.PropId == prop && world.Shooter.CanShoot, 5, "the prop to be loaded and ready");
         world.Shoot();
         world.Settle();
