@@ -59,7 +59,7 @@ public class KindRenderTests
         });
     }
 
-    /// <summary>A bomb's blast, a rocket in flight, a black hole swallowing, a lightning strike and a ghost fading, a moment after they started.</summary>
+    /// <summary>A bomb's blast, a rocket in flight, a black hole swallowing, a ghost fading and the black-hole prop's recolouring, a moment after they started.</summary>
     [SkippableFact]
     public void EveryFamilyMidEffect()
     {
@@ -110,6 +110,15 @@ public class KindRenderTests
             stage.Board.QueueEffect(hole.InHale(swallowed)!, true);
             var ghost = stage.Grid.GetAllBubbles().OfType<BubbleGhostLogic>().First();
             stage.Board.QueueEffect(ghost.GetRoundPostfixEffect()!, true);
+
+            // The black-hole prop's recolouring, lowest row first: part of the way up when the picture is taken.
+            var batch = new Board.Bullets.BubbleChangeColorBatch(hole, null) { ChangeToColor = BubbleBallColor.Purple };
+            for (var y = 6; y >= 0; y--)
+            {
+                batch.bubbles.Add(stage.Grid.GetRowBubbles(y).OfType<BubbleCommon>().Where(b => b.Color == BubbleBallColor.Green).ToList());
+            }
+
+            stage.Board.QueueEffect(batch, true);
         });
     }
 

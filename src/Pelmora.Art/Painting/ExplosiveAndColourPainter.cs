@@ -18,7 +18,6 @@ internal static class ExplosiveAndColourPainter
     {
         k.Add("kind/bomb/body", Size, Size, BombBody);
         k.Add("kind/bomb/spark", 48, 48, c => { using var s = Star(24, 24, 22, 8, 8); Blob(c, s, Palette.Yellow, 1.5f, sheen: false); });
-        k.Add("kind/blast", 256, 256, Blast);
         k.Add("kind/rocket/ball", Size, Size, c => Ball(c, C, C, R, Tone.From(0x7FC8FF)));
         k.Add("kind/rocket/arrow", Size, Size, Arrow);
         k.Add("kind/rocket/flying", 64, 128, FlyingRocket);
@@ -71,18 +70,6 @@ internal static class ExplosiveAndColourPainter
         {
             c.DrawArc(new SKRect(C - 40, C - 34, C + 40, C + 46), 120, 70, false, band);
         }
-    }
-
-    private static void Blast(SKCanvas c)
-    {
-        using (var glow = Radial(128, 128, 124, [White.WithAlpha(230), Palette.Yellow.Light.WithAlpha(220), Palette.Orange.Base.WithAlpha(160), Palette.Red.Base.WithAlpha(0)], [0f, 0.3f, 0.65f, 1f]))
-        {
-            c.DrawCircle(128, 128, 124, glow);
-        }
-
-        using var star = Star(128, 128, 120, 60, 12);
-        using var p = Fill(Palette.Yellow.Light.WithAlpha(150));
-        c.DrawPath(star, p);
     }
 
     private static void Arrow(SKCanvas c)

@@ -80,7 +80,7 @@ public static class ExplosiveAndColouredTemplates
         var content = root.Transform.Find("Content")!.GameObject;
         Part(content, resources, "Spark", "kind/bomb/spark", 0.42f, new Vector2(28f, 58f), 3);
         root.GetComponent<AnimatorComponent>()!.Controller = BombAnimator;
-        Effect(root, "blast", resources, "kind/blast", 3.2f, 0.35f);
+        Effect(root, "blast", resources, "kind/bomb/spark", 3f, 0.35f);
     }
 
     private static void Rocket(GameObject root, ResourceRegistry resources)
@@ -104,7 +104,7 @@ public static class ExplosiveAndColouredTemplates
         var content = root.Transform.Find("Content")!.GameObject;
         Part(content, resources, "Swirl", "kind/blackhole/swirl", 1f, Vector2.Zero, 3);
         root.GetComponent<AnimatorComponent>()!.Controller = BlackHoleAnimator;
-        Effect(root, "blast", resources, "kind/blast", 3.2f, 0.35f);
+        Effect(root, "blast", resources, "kind/bomb/spark", 3f, 0.35f);
     }
 
     private static void Lightning(GameObject root, ResourceRegistry resources)

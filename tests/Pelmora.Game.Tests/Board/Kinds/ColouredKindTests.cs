@@ -40,6 +40,23 @@ public sealed class ColouredKindTests : IDisposable
     }
 
     [Fact]
+    public void AColourRandomBubbleRecycledMidFadeComesBackAtFullStrength()
+    {
+        var chameleon = _world.Kind<BubbleColorRandom>(new BubbleData { bubbleType = BubbleType.ColorRandom }, 9, 0, R);
+        chameleon.ChangeRandomColor(false);
+        _world.Frames(3);
+        var fading = chameleon.GetCurrentColorSkin()!;
+        Assert.True(fading.skinRenderer!.Color.W < 1f);
+
+        _world.Grid.RemoveBubble(chameleon);
+        chameleon.Destroy();
+        _world.Frames(2);
+
+        Assert.False(chameleon.Available);
+        Assert.Equal(1f, fading.skinRenderer.Color.W);
+    }
+
+    [Fact]
     public void ABinuclearBubbleLosesTheColourThatMatchedAndBurstsOnItsLastColour()
     {
         _world.Rows("..R..B.....");
