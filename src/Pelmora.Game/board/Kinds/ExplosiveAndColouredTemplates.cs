@@ -80,6 +80,8 @@ public static class ExplosiveAndColouredTemplates
         var content = root.Transform.Find("Content")!.GameObject;
         Part(content, resources, "Spark", "kind/bomb/spark", 0.42f, new Vector2(28f, 58f), 3);
         root.GetComponent<AnimatorComponent>()!.Controller = BombAnimator;
+        EngineObject.DestroyImmediate(root.GetComponent<BubbleAnimatorController>());
+        root.AddComponent<BubbleBombAnimatorController>();
         Effect(root, "blast", resources, "kind/bomb/spark", 3f, 0.35f);
     }
 

@@ -22,6 +22,7 @@ public sealed class ExplosiveKindTests : IDisposable
     {
         var placed = _world.Rows("GGGG..GGGGG", "PPPP..PPPP");
         var bomb = _world.Bomb(4, 0);
+        Assert.IsType<BubbleBombAnimatorController>(bomb.AnimatorController);
         var bullet = _world.Fire(R, _world.Toward(5, 0));
         _world.Until(() => bomb.IsEliminated, 3f, "the bomb to go");
 
