@@ -20,6 +20,7 @@ internal static class SpriteRegistry
         FigurePainter.Register(k);
         KindEffectPainter.Register(k);
         MapPainter.Register(k);
+        ExplosiveAndColourPainter.Register(k);
         return k.Defs;
     }
 }

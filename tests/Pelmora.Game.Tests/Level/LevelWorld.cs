@@ -150,8 +150,23 @@ internal sealed class LevelWorld : IDisposable
         }
 
         Assert.True(best is not null, $"no direction lands ({grid.GetBubbleCount()} bubbles, the bullet at {from}, the board at {Game.bubbleBoard!.Transform.Position}, layers {string.Join(",", grid.GetAllBubbles().Select(b => b.GameObject.Layer + (b.GetComponentInChildren<Pelmora.Engine.Physics.Collider2D>() is { } c ? (c.Enabled ? "+" : "-") + c.GameObject.Layer : "?")))})");
-        Assert.True(Shooter.Shoot(best!.Value.Dir), "the shot was refused");
+        Assert.True(OnLoop(() => Shooter.Shoot(best!.Value.Dir)), "the shot was refused");
         return best.Value.Cell;
+    }
+
+    /// <summary>
+    /// Runs game code on the loop's context, as the host's input does, so what it starts (bullet
+    /// creations, routines) resumes on the main thread rather than on the test runner's.
+    /// </summary>
+    public T OnLoop<T>(Func<T> action)
+    {
+        var result = default(T)!;
+        App.Loop.StartTask(() =>
+        {
+            result = action();
+            return Task.CompletedTask;
+        });
+        return result;
     }
 
     /// <summary>Shoots at the right colours until the level ends, then waits for the win popup.</summary>

@@ -606,13 +606,15 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
         {
             if (neighbor.Bubble is IBlackHoleBubble { IsBlackHole: true } hole)
             {
+                // Only the first black hole is asked; one that cannot take the bullet lets it settle as usual.
                 if (hole.InHale(bullet) is { } inhale)
                 {
                     QueueEffect(inhale, true);
+                    m_Bullet = null;
+                    return;
                 }
 
-                m_Bullet = null;
-                return;
+                break;
             }
         }
 

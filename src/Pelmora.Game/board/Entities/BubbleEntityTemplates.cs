@@ -77,6 +77,8 @@ public static class BubbleEntityTemplates
             var kind = type;
             resources.RegisterTemplate(entry.Asset, root => BuildBarrier(root, resources, kind));
         }
+
+        ExplosiveAndColouredTemplates.Register(resources);
     }
 
     internal static void BuildBubble(GameObject root, ResourceRegistry resources, string? kindSprite)

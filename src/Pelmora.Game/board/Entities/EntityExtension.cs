@@ -44,6 +44,11 @@ public static class EntityExtension
 
     private static int s_SerialId;
 
+    static EntityExtension()
+    {
+        ExplosiveAndColouredKinds.Register(BubbleLogics, PropLogics);
+    }
+
     /// <summary>Template of each bubble kind that has its own.</summary>
     public static readonly IReadOnlyDictionary<BubbleType, string> BubbleAssets = new Dictionary<BubbleType, string>
     {

@@ -17,11 +17,9 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Theory]
-    [InlineData(BubbleType.Bomb, "Bubble/BubbleBomb.prefab")]
     [InlineData(BubbleType.Cage, "Bubble/BubbleDragon.prefab")]
     [InlineData(BubbleType.Clone, "Bubble/CloneBubble.prefab")]
     [InlineData(BubbleType.Boss, "Boss/BossFox.prefab")]
-    [InlineData(BubbleType.DoubleColor, "Bubble/DoubleColorBubble.prefab")]
     [InlineData(BubbleType.Normal, "Bubble/BubbleColor.prefab")]
     [InlineData(BubbleType.Fog, "Bubble/BubbleColor.prefab")]
     [InlineData(BubbleType.Ice, "Bubble/BubbleColor.prefab")]

@@ -93,6 +93,8 @@ internal sealed class BlackHoleTestBubble : BubbleCommon, IBlackHoleBubble
     public BubbleEffect? InHale(BubbleBall bullet)
     {
         Taken.Add(bullet);
-        return null;
+        var taken = new BubbleEffect(null);
+        taken.SetCompleted();
+        return taken;
     }
 }

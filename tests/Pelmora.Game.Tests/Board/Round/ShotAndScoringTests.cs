@@ -143,8 +143,14 @@ public sealed class ShotAndScoringTests : IDisposable
         shooter.BubbleGenerator = new FixedColors(colors);
         shooter.SetStock(5);
         shooter.Init(2);
-        shooter.FillBubbles(false);
-        shooter.InitedShow();
+
+        // Started on the loop's context, as the level game does, so the bullets' creations resume on the main thread.
+        _world.Loop.StartTask(() =>
+        {
+            shooter.FillBubbles(false);
+            shooter.InitedShow();
+            return Task.CompletedTask;
+        });
         _world.Until(() => shooter.CanShoot, 3f, "a loaded shooter");
         return shooter;
     }
