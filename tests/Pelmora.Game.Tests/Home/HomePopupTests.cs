@@ -70,6 +70,37 @@ public class HomePopupTests
         Assert.Equal(new[] { BoosterPropId.ShootLineExtend }, world.Game.Config!.BoosterIds);
     }
 
+    [Theory]
+    // Closed without Play after the win's Replay, the start popup leaves a board with nothing to do: the player goes on to the map.
+    [InlineData(true)]
+    // Closed from the pause popup's Replay, the level simply goes on.
+    [InlineData(false)]
+    public void AStartPopupClosedWithoutPlayLeavesAnEndedLevelForTheMapAndKeepsARunningOne(bool won)
+    {
+        using var world = new LevelWorld();
+        world.OpenLevelOne();
+        if (won)
+        {
+            world.PlayToWin();
+        }
+
+        world.Screen.ShowRestart();
+        HomeWorld.WaitStartPopup(world.App, 1).Close();
+
+        if (won)
+        {
+            HomeWorld.WaitHome(world.App);
+            Assert.False(world.App.IsOpen(UIFormID.UIGame));
+        }
+        else
+        {
+            world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UILevel), 5, "the popup to close");
+            world.App.Frames(60);
+            Assert.False(world.App.IsOpen(UIFormID.UIHome));
+            Assert.Equal(GameState.Playing, world.Game.State);
+        }
+    }
+
     [Fact]
     public void WithoutALifePlayOpensTheLivesPopupWhoseRefillNeedsACoinsOrTheShop()
     {

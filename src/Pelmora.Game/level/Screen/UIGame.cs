@@ -494,9 +494,20 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     /// <summary>Opens the level start popup for this level.</summary>
     public void ShowRestart()
     {
-        var data = new UILevelFormData { level = currentLevel, opener = this };
+        var data = new UILevelFormData { level = currentLevel, opener = this, OnCloseCallback = _ => StartCoroutine(LeaveIfStillEnded()) };
         data.AnalyticsParams["level"] = currentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
         OpenPopupForm(UIFormID.UILevel, data);
+    }
+
+    // The start popup closed without Play over a game that had ended (the win's Replay): a board
+    // with nothing left to do is no place to stay, so the player goes on to the map.
+    private IEnumerator LeaveIfStillEnded()
+    {
+        yield return null;
+        if (currentGame is { } game && _endedGames.Contains(game))
+        {
+            GoToLevelMap(true);
+        }
     }
 
     /// <summary>Gives the held level game up and starts the same level again with the boosters.</summary>
