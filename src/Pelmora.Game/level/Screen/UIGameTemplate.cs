@@ -231,6 +231,8 @@ public static class UIGameTemplate
         form.m_MissionTargetCounter = HudWidgets.GoalCounter(form.objTaskTargetNormal, Vector2.Zero);
         form.objTaskTargetBoss = UiKit.Node(hud, "TaskTargetBoss", new Vector2(470f, 1180f), new Vector2(300f, 220f));
         form.objTaskTargetBoss.SetActive(false);
+        UiKit.Image(UiKit.Node(form.objTaskTargetBoss, "BossIcon", Vector2.Zero, new Vector2(200f, 200f)), "bubble/boss");
+        form.HpBar = HudWidgets.HpBar(hud, new Vector2(0f, 960f));
         var pause = UiKit.Button(hud, "Pause", "blue", new Vector2(-610f, 1180f), new Vector2(170f, 170f), icon: "icon/pause");
         pause.OnClick.AddListener(form.PauseGame);
         form.PropsPanel = HudWidgets.PropsPanel(hud, new Vector2(470f, -900f), form);
