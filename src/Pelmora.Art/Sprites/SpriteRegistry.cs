@@ -19,6 +19,7 @@ internal static class SpriteRegistry
         IconPainter.Register(k);
         FigurePainter.Register(k);
         KindEffectPainter.Register(k);
+        BossPainter.Register(k);
         return k.Defs;
     }
 }

@@ -100,7 +100,7 @@ public sealed class BossEntityLogic : BubbleBall<BubbleBossData>
     public BubbleEffect? PendingHit => _roundEffect;
 
     /// <summary>How long the pending hit may wait for its animation event; the template sets the hit clip's length.</summary>
-    public float HitClipLength { get; set; } = 1f;
+    public float HitClipLength { get; set; } = BossTemplates.HitClipSeconds;
 
     /// <inheritdoc />
     public override bool Droppable => false;
@@ -318,6 +318,7 @@ public sealed class BossEntityLogic : BubbleBall<BubbleBossData>
         base.OnShow(userData);
         Hp = HpCapacity = Data?.Hp ?? 10;
         _roundEffect = null;
+        _bossAnimator?.ResetState();
         _bossAnimator?.SetInteger(AvatarState, (int)BossAvatarState.IDLE);
         PlayAnimationNormal();
     }
