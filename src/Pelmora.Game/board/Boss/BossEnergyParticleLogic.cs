@@ -16,7 +16,7 @@ public sealed class BossEnergyParticleLogic : EntityLogic
     public async Task FillTo(BossEntityLogic boss, BossBubbleCreator skeleton)
     {
         CachedTransform.Position = boss.GetEnergyPosition();
-        var move = CachedTransform.TweenPosition(skeleton.CachedTransform.Position, FlightSeconds).SetTarget(this);
+        var move = CachedTransform.TweenPosition(skeleton.CachedTransform.Position, FlightSeconds);
         while (move.IsActive && !move.IsComplete)
         {
             await EngineTask.NextFrame();

@@ -162,7 +162,7 @@ public sealed class BossEntityLogic : BubbleBall<BubbleBossData>
             var home = t.LocalPosition;
             t.LocalPosition = CachedTransform.LocalPosition;
             s.Visible = true;
-            t.TweenLocalPosition(home, 0.2f).SetTarget(s);
+            t.TweenLocalPosition(home, 0.2f);
         }
     }
 
