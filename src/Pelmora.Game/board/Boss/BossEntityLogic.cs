@@ -318,7 +318,6 @@ public sealed class BossEntityLogic : BubbleBall<BubbleBossData>
         base.OnShow(userData);
         Hp = HpCapacity = Data?.Hp ?? 10;
         _roundEffect = null;
-        _bossAnimator?.ResetState();
         _bossAnimator?.SetInteger(AvatarState, (int)BossAvatarState.IDLE);
         PlayAnimationNormal();
     }
@@ -349,6 +348,8 @@ public sealed class BossEntityLogic : BubbleBall<BubbleBossData>
     {
         EngineSystems.Current.Tweens.KillByTarget(this);
         base.OnRecycle();
+        // A pooled boss comes back at rest, not in the lose state of its last fight.
+        _bossAnimator?.ResetState();
         _hpBar = null;
         _roundEffect = null;
         _bossSkeletons.Clear();
