@@ -19,7 +19,7 @@ public class BubbleLevelValidatorTests
         ["rescue without cage"] = (c => c.goalType = GameGoalType.RescueDragon, "the rescue level has no cage"),
         ["kind beyond the list"] = (c => c.BubbleDatas.Add(new BubbleData((BubbleType)29, 2, 0, BubbleBallColor.Red)), "bubble 3 at (2,0) has bubble type 29, which is no bubble kind"),
         ["unknown kind"] = (c => c.BubbleDatas.Add(new BubbleData(BubbleType.Unknown, 2, 0, BubbleBallColor.Red)), "bubble type -1, which is no bubble kind"),
-        ["boss kind"] = (c => c.BubbleDatas.Add(new BubbleData(BubbleType.BubbleBossSprite, 2, 0, BubbleBallColor.Red)), "bubble 3 at (2,0) is a BubbleBossSprite, which belongs to boss levels only"),
+        ["boss kind"] = (c => c.BubbleDatas.Add(new BossBubbleCreatorData { x = 2, y = 0 }), "bubble 3 at (2,0) is a BubbleSkeleton, which belongs to boss levels only"),
         ["colour beyond the list"] = (c => c.BubbleDatas.Add(new BubbleBombData { x = 2, y = 0, Color = (BubbleBallColor)42 }), "bubble 3 at (2,0) has colour 42, which is no bubble colour"),
         ["uncoloured ghost"] = (c => c.BubbleDatas.Add(new BubbleGhostData { x = 2, y = 0 }), "is a Ghost bubble with colour Unknown"),
         ["multi-coloured fog"] = (c => c.BubbleDatas.Add(new BubbleFogData { x = 2, y = 0, Color = BubbleBallColor.Multi }), "is a Fog bubble with colour Multi"),

@@ -61,9 +61,10 @@ public sealed class BubbleLevelValidator
         BubbleType.Ghost, BubbleType.StepColor, BubbleType.BubbleBossSprite, BubbleType.DoubleColor,
     };
 
+    // The boss-sprite bubble plays on any level; only the boss and its spouters need a boss level.
     private static readonly HashSet<BubbleType> BossLevelKinds = new()
     {
-        BubbleType.Boss, BubbleType.BubbleSkeleton, BubbleType.BubbleBossSprite,
+        BubbleType.Boss, BubbleType.BubbleSkeleton,
     };
 
     private readonly Func<string, bool>? _isTextKeyKnown;
