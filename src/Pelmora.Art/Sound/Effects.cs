@@ -34,7 +34,8 @@ internal static class Effects
         yield return ("sfx/wheel/tick", Tick);
         yield return ("sfx/reward", Reward);
         yield return ("sfx/boss/energy", BossEnergy);
-        for (var i = 1; i <= 5; i++) { var n = i; yield return ($"sfx/boss/hit/{n}", () => BossHit(n)); }
+        // Lettered, as the audio table's names hold no digits.
+        for (var i = 1; i <= 5; i++) { var n = i; yield return ($"sfx/boss/hit/{(char)('a' + n - 1)}", () => BossHit(n)); }
     }
 
     private static Mix Pop(int pitch)

@@ -86,4 +86,29 @@ public class BossHitTests
         Assert.True(effect.IsCompleted);
         Assert.Null(effect.Attacker);
     }
+
+    [Fact]
+    public void ARoundNeverHangsOnTheBossWhenItsRefillThrowsOrItsHitAnimationNeverEnds()
+    {
+        using var world = new LevelWorld().OpenLevel(BossLevelPlayTests.Fixture(hp: 5, bullets: 10));
+        var game = (GameBoss)world.Game;
+        var boss = game.Boss!;
+        var grid = game.bubbleMap!;
+        var last = grid.getCell(9, 4)!.Bubble!;
+        grid.RemoveBubble(last);
+        last.Destroy();
+        var spouter = grid.FindBubbles<BossBubbleCreator>().Single();
+        spouter.Data!.BubbleGenDelegate = () => throw new InvalidOperationException("broken refill data");
+
+        var refill = boss.GetRoundPostfixEffect()!;
+        world.App.RunUntil(() => refill.IsCompleted, 3, "the refill to end");
+
+        boss._bossAnimator!.Enabled = false;
+        var hit = boss.OnHit(0, null, new BubbleEffectBossSprite(new TestBubble()))!;
+        world.App.Seconds(BossTemplates.HitClipSeconds + 1.5);
+        Assert.False(hit.IsCompleted);
+        world.App.RunUntil(() => hit.IsCompleted, 1, "the pending hit to end without its clip");
+        Assert.Contains(world.App.Logs.Lines, l => l.Line.Contains("Boss refill", StringComparison.Ordinal));
+        Assert.Contains(world.App.Logs.Lines, l => l.Line.Contains("did not end within", StringComparison.Ordinal));
+    }
 }
