@@ -232,6 +232,7 @@ public sealed class BossEntityLogic : BubbleBall<BubbleBossData>
             _roundEffect = new BubbleEffect(null);
             _roundEffectSeconds = 0f;
             _bossAnimator?.SetTrigger(TriggerGetDown);
+            PlayAnimationIrritate();
             PlayOnHitSound();
         }
 
@@ -246,7 +247,11 @@ public sealed class BossEntityLogic : BubbleBall<BubbleBossData>
     }
 
     /// <summary>A flying sprite takes aim at the boss.</summary>
-    public void OnTargeted() => _bossAnimator?.SetTrigger(TriggerDefense);
+    public void OnTargeted()
+    {
+        _bossAnimator?.SetTrigger(TriggerDefense);
+        PlayAnimationDodge();
+    }
 
     /// <summary>The hit animation ended: the pending hit completes.</summary>
     public void OnFallDownCompleted()
@@ -307,7 +312,19 @@ public sealed class BossEntityLogic : BubbleBall<BubbleBossData>
         }
 
         _bossAnimator = avatar?.GetComponent<AnimatorComponent>();
-        _bossSkeleton ??= GetComponentInChildren<SkeletonFigureComponent>(true);
+        _bossSkeleton ??= GameObject.Find("Content/boss_aura")?.GetComponent<SkeletonFigureComponent>();
+        if (_bossSkeleton is { } figure)
+        {
+            // A one-off clip of the figure falls back to the rest loop.
+            figure.Figure.Complete += name =>
+            {
+                if (name != ClipNameNormal)
+                {
+                    PlayAnimationNormal();
+                }
+            };
+        }
+
         _bossLightParticleSystem = GameObject.Find("Content/BossAttackParticle")?.GetComponent<ParticleSystemComponent>();
         _bossLightEffectTimer = new UpdateTimer(6f) { executeAction = ShowBossLightEffect };
     }

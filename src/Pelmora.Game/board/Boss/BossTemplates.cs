@@ -43,17 +43,17 @@ public static class BossTemplates
     // Part, sprite, position, size, drawing order; from the back to the front.
     private static readonly (string Part, string Sprite, Vector2 Position, Vector2 Size, int Order)[] BossParts =
     {
-        ("tail", "boss/tail", new Vector2(100f, -30f), new Vector2(125f, 150f), 0),
-        ("ear_l", "boss/ear", new Vector2(-72f, 92f), new Vector2(80f, 106f), 1),
-        ("ear_r", "boss/ear", new Vector2(72f, 92f), new Vector2(80f, 106f), 1),
-        ("body", "boss/body", Vector2.Zero, new Vector2(240f, 240f), 2),
-        ("eye_l", "boss/eye/open", new Vector2(-40f, 18f), new Vector2(52f, 52f), 3),
-        ("eye_r", "boss/eye/open", new Vector2(40f, 18f), new Vector2(52f, 52f), 3),
-        ("brow_l", "boss/brow", new Vector2(-40f, 54f), new Vector2(50f, 19f), 4),
-        ("brow_r", "boss/brow", new Vector2(40f, 54f), new Vector2(-50f, 19f), 4),
-        ("mouth", "boss/mouth/grin", new Vector2(0f, -48f), new Vector2(90f, 45f), 4),
-        ("paw_l", "boss/paw", new Vector2(-82f, -92f), new Vector2(60f, 60f), 5),
-        ("paw_r", "boss/paw", new Vector2(82f, -92f), new Vector2(60f, 60f), 5),
+        ("tail", "boss/tail", new Vector2(100f, -30f), new Vector2(125f, 150f), 1),
+        ("ear_l", "boss/ear", new Vector2(-72f, 92f), new Vector2(80f, 106f), 2),
+        ("ear_r", "boss/ear", new Vector2(72f, 92f), new Vector2(80f, 106f), 2),
+        ("body", "boss/body", Vector2.Zero, new Vector2(240f, 240f), 3),
+        ("eye_l", "boss/eye/open", new Vector2(-40f, 18f), new Vector2(52f, 52f), 4),
+        ("eye_r", "boss/eye/open", new Vector2(40f, 18f), new Vector2(52f, 52f), 4),
+        ("brow_l", "boss/brow", new Vector2(-40f, 54f), new Vector2(50f, 19f), 5),
+        ("brow_r", "boss/brow", new Vector2(40f, 54f), new Vector2(-50f, 19f), 5),
+        ("mouth", "boss/mouth/grin", new Vector2(0f, -48f), new Vector2(90f, 45f), 5),
+        ("paw_l", "boss/paw", new Vector2(-82f, -92f), new Vector2(60f, 60f), 6),
+        ("paw_r", "boss/paw", new Vector2(82f, -92f), new Vector2(60f, 60f), 6),
     };
 
     /// <summary>The boss's animator: the reactions the rounds wait for, each back to idle at its end; lose for good.</summary>
@@ -95,7 +95,7 @@ public static class BossTemplates
         var listener = avatar.AddComponent<BossAnimationListener>();
         var spark = BubbleEntityTemplates.Child(avatar, "spark");
         spark.Transform.LocalPosition = new Vector3(-100f, 100f, 0f);
-        Sized(spark, resources, "boss/energy", new Vector2(90f, 90f)).SortingOrder = 6;
+        Sized(spark, resources, "boss/energy", new Vector2(90f, 90f)).SortingOrder = 7;
         spark.SetActive(false);
         listener.particleObjects = new[] { spark };
         return animator;
@@ -108,10 +108,33 @@ public static class BossTemplates
         root.AddComponent<Rigidbody2D>().GravityScale = 0f;
         var content = BubbleEntityTemplates.Child(root, "Content");
         content.AddComponent<SortingGroup>().SortingOrder = 12;
+        BuildAura(content, resources);
         BuildAvatar(content, resources);
         var light = BubbleEntityTemplates.Child(content, "BossAttackParticle");
         light.AddComponent<ParticleSystemComponent>();
         root.AddComponent<BubbleResourceReferenceComponent>();
+    }
+
+    // The glow behind the boss: a figure whose "normal" loop breathes, "dodge" slips aside and "irritate" flares.
+    private static void BuildAura(GameObject content, ResourceRegistry resources)
+    {
+        var spine = BubbleEntityTemplates.Child(content, "boss_aura");
+        var glow = BubbleEntityTemplates.Child(spine, "glow");
+        var renderer = Sized(BubbleEntityTemplates.Child(glow, "Sprite"), resources, "boss/energy", new Vector2(330f, 330f));
+        renderer.SortingOrder = 0;
+        renderer.Color = new Vector4(0.75f, 0.45f, 1f, 0.55f);
+        spine.AddComponent<SkeletonFigureComponent>().Setup = figure =>
+        {
+            figure.AddPart("glow");
+            figure.AddAnimation(new AnimationClip(BossEntityLogic.ClipNameNormal, 2f, loop: true)
+                .AddCurve("glow", AnimatedProperty.ScaleX, Keys((0f, 0.95f), (1f, 1.08f), (2f, 0.95f)))
+                .AddCurve("glow", AnimatedProperty.ScaleY, Keys((0f, 0.95f), (1f, 1.08f), (2f, 0.95f))));
+            figure.AddAnimation(new AnimationClip(BossEntityLogic.ClipNameDodge, 0.5f)
+                .AddCurve("glow", AnimatedProperty.PositionX, Keys((0f, 0f), (0.2f, -40f), (0.5f, 0f))));
+            figure.AddAnimation(new AnimationClip(BossEntityLogic.ClipNameIrritate, 0.6f)
+                .AddCurve("glow", AnimatedProperty.ScaleX, Keys((0f, 1f), (0.15f, 1.3f), (0.3f, 0.9f), (0.6f, 1f)))
+                .AddCurve("glow", AnimatedProperty.ScaleY, Keys((0f, 1f), (0.15f, 1.3f), (0.3f, 0.9f), (0.6f, 1f))));
+        };
     }
 
     private static void BuildSkeleton(GameObject root, ResourceRegistry resources)
