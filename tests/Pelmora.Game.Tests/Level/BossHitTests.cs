@@ -111,4 +111,55 @@ public class BossHitTests
         Assert.Contains(world.App.Logs.Lines, l => l.Line.Contains("Boss refill", StringComparison.Ordinal));
         Assert.Contains(world.App.Logs.Lines, l => l.Line.Contains("did not end within", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ARefillWithNothingToFillIsProudAndSilentAndOneWithAnEmptyCellAttacksWithAnEnergySound()
+    {
+        using var world = new LevelWorld().OpenLevel(BossLevelPlayTests.Fixture(hp: 5, bullets: 10));
+        var game = (GameBoss)world.Game;
+        var boss = game.Boss!;
+        var grid = game.bubbleMap!;
+        var sounds = new List<int>();
+        var player = BubbleServices.SoundPlayer;
+        BubbleServices.SoundPlayer = id => sounds.Add(id);
+        try
+        {
+            var proud = boss.FillSkeletonBubbles(false);
+            world.App.Frames(2);
+            Assert.Equal("Proud", boss._bossAnimator!.Animator!.CurrentState!.Name);
+            world.App.RunUntil(() => proud.IsCompleted, 1, "the proud refill");
+            Assert.DoesNotContain(BossEntityLogic.SoundEnergy, sounds);
+
+            var last = grid.getCell(9, 4)!.Bubble!;
+            grid.RemoveBubble(last);
+            last.Destroy();
+            var spouter = grid.FindBubbles<BossBubbleCreator>().Single();
+            var attack = boss.FillSkeletonBubbles(false);
+            world.App.Frames(2);
+            Assert.Equal("Attack", boss._bossAnimator.Animator.CurrentState!.Name);
+            world.App.RunUntil(() => attack.IsCompleted, 3, "the attacking refill");
+
+            Assert.Single(sounds, s => s == BossEntityLogic.SoundEnergy);
+            Assert.Equal(BubbleBallColor.Blue, grid.getCell(9, 4)!.Bubble!.MainColor);
+            Assert.Equal(1, spouter.PathFillCount[0]);
+        }
+        finally
+        {
+            BubbleServices.SoundPlayer = player;
+        }
+    }
+
+    [Fact]
+    public void ABossLevelWithoutSpoutersPlaysItsRoundsThrough()
+    {
+        var config = BossLevelPlayTests.Fixture(hp: 5, bullets: 10);
+        config.BossSkeletons = null;
+        using var world = new LevelWorld().OpenLevel(config);
+
+        KindPlayer.ShootAt(world, 7, 1);
+        world.Settle(10);
+
+        Assert.Equal(GameState.Playing, world.Game.State);
+        Assert.Empty(((GameBoss)world.Game).Boss!.BossSkeletons);
+    }
 }
