@@ -33,6 +33,9 @@ internal static class Effects
         yield return ("sfx/warning", Warning);
         yield return ("sfx/wheel/tick", Tick);
         yield return ("sfx/reward", Reward);
+        yield return ("sfx/boss/energy", BossEnergy);
+        // Lettered, as the audio table's names hold no digits.
+        for (var i = 1; i <= 5; i++) { var n = i; yield return ($"sfx/boss/hit/{(char)('a' + n - 1)}", () => BossHit(n)); }
     }
 
     private static Mix Pop(int pitch)
@@ -246,6 +249,28 @@ internal static class Effects
         m.Tone(0, length * 0.8, f0, f1, Wave.Sine, 0.6f, 0.01, length * 0.5);
         m.Tone(0, length * 0.5, 1500, 3000, Wave.Noise, 0.15f, 0.02, length * 0.2);
         if (sparkle) m.Tone(length * 0.35, length * 0.65, f1 * 2, f1 * 2, Wave.Sine, 0.2f, 0.002, length * 0.2);
+        return m;
+    }
+
+    // A charge that rises and sparkles as the boss sends its energy out.
+    private static Mix BossEnergy()
+    {
+        var m = new Mix(0.7, 89);
+        m.Tone(0, 0.6, 220, 880, Wave.Saw, 0.35f, 0.05, 0.2, vibrato: 0.04, vibratoRate: 18);
+        m.Tone(0.05, 0.55, 330, 1320, Wave.Sine, 0.45f, 0.03, 0.2);
+        m.Tone(0.4, 0.3, 2637, 3520, Wave.Sine, 0.2f, 0.002, 0.1);
+        m.Tone(0, 0.6, 2000, 6000, Wave.Noise, 0.12f, 0.1, 0.2);
+        return m;
+    }
+
+    // The boss's grunt when struck: a dropping growl and a slap, a little higher each variant.
+    private static Mix BossHit(int variant)
+    {
+        var m = new Mix(0.45, (uint)(90 + variant));
+        var f = 160 * Math.Pow(2, (variant - 1) * 2 / 12.0);
+        m.Tone(0, 0.35, f * 1.6, f * 0.7, Wave.Saw, 0.45f, 0.004, 0.12, vibrato: 0.08, vibratoRate: 30);
+        m.Tone(0, 0.3, f * 2, f, Wave.Sine, 0.6f, 0.003, 0.1);
+        m.Tone(0, 0.07, 2500, 700, Wave.Noise, 0.6f, 0.001, 0.02);
         return m;
     }
 

@@ -21,6 +21,7 @@ internal static class SpriteRegistry
         KindEffectPainter.Register(k);
         MapPainter.Register(k);
         ExplosiveAndColourPainter.Register(k);
+        BossPainter.Register(k);
         return k.Defs;
     }
 }

@@ -19,7 +19,7 @@ public class BubbleLevelValidatorTests
         ["rescue without cage"] = (c => c.goalType = GameGoalType.RescueDragon, "the rescue level has no cage"),
         ["kind beyond the list"] = (c => c.BubbleDatas.Add(new BubbleData((BubbleType)29, 2, 0, BubbleBallColor.Red)), "bubble 3 at (2,0) has bubble type 29, which is no bubble kind"),
         ["unknown kind"] = (c => c.BubbleDatas.Add(new BubbleData(BubbleType.Unknown, 2, 0, BubbleBallColor.Red)), "bubble type -1, which is no bubble kind"),
-        ["boss kind"] = (c => c.BubbleDatas.Add(new BubbleData(BubbleType.BubbleBossSprite, 2, 0, BubbleBallColor.Red)), "bubble 3 at (2,0) is a BubbleBossSprite, which belongs to boss levels only"),
+        ["boss kind"] = (c => c.BubbleDatas.Add(new BossBubbleCreatorData { x = 2, y = 0 }), "bubble 3 at (2,0) is a BubbleSkeleton, which belongs to boss levels only"),
         ["colour beyond the list"] = (c => c.BubbleDatas.Add(new BubbleBombData { x = 2, y = 0, Color = (BubbleBallColor)42 }), "bubble 3 at (2,0) has colour 42, which is no bubble colour"),
         ["uncoloured ghost"] = (c => c.BubbleDatas.Add(new BubbleGhostData { x = 2, y = 0 }), "is a Ghost bubble with colour Unknown"),
         ["multi-coloured fog"] = (c => c.BubbleDatas.Add(new BubbleFogData { x = 2, y = 0, Color = BubbleBallColor.Multi }), "is a Fog bubble with colour Multi"),
@@ -50,6 +50,15 @@ public class BubbleLevelValidatorTests
         ["boss missing"] = (c => c.goalType = GameGoalType.Boss, "needs BossData"),
         ["boss weights"] = (c => { MakeBoss(c); c.BubbleRandomWeights = new[] { 1 }; }, "BubbleRandomWeights must hold one weight per entry (2)"),
         ["boss path"] = (c => { MakeBoss(c); ((BossBubbleCreatorData)c.BossSkeletons![0]).Paths = new[] { Array.Empty<BubbleGridPoint>() }; }, "no empty path"),
+        ["boss without hit points"] = (c => { MakeBoss(c); ((BubbleBossData)c.BossData!).Hp = 0; }, "the boss has 0 hit points; it needs at least 1"),
+        ["path below the boss grid"] = (c => { MakeBoss(c); Path(c, (8, 1), (8, 21)); }, "path 0 of skeleton 0 has a point (8,21) outside the boss grid (rows 0 to 20)"),
+        ["path through a cell twice"] = (c => { MakeBoss(c); Path(c, (8, 1), (8, 2), (8, 1)); }, "path 0 of skeleton 0 runs through (8,1), which path 0 of skeleton 0 uses already"),
+        ["paths sharing a cell"] = (c => { MakeBoss(c); ((BossBubbleCreatorData)c.BossSkeletons![0]).Paths = new[] { new[] { new BubbleGridPoint(8, 1) }, new[] { new BubbleGridPoint(8, 1) } }; }, "path 1 of skeleton 0 runs through (8,1), which path 0 of skeleton 0 uses already"),
+        ["path over the boss"] = (c => { MakeBoss(c); Path(c, (8, 1), (5, 2)); }, "runs through (5,2), the cell of the boss or a skeleton"),
+        ["path over its spouter"] = (c => { MakeBoss(c); Path(c, (8, 0)); }, "runs through (8,0), the cell of the boss or a skeleton"),
+        ["refill entry with a cell"] = (c => { MakeBoss(c); c.BubbleRandomCollections![1].x = 3; }, "BubbleRandomCollections entry 1 names the cell (3,-1)"),
+        ["refill weights without a total"] = (c => { MakeBoss(c); c.BubbleRandomWeights = new[] { 0, 0 }; }, "BubbleRandomWeights must be non-negative with a positive total"),
+        ["barrier weights missing"] = (c => { MakeBoss(c); c.RandomBarriers = new[] { new BubbleBarrierData { BarrierType = BubbleBarrierType.Ice }, new BubbleBarrierData { BarrierType = BubbleBarrierType.Fog } }; }, "RandomBarrierWeights must hold one weight per entry (2), found 0"),
         ["tutorial missing"] = (c => c.guideType = 5, "needs newBubble"),
         ["tutorial key"] = (c => { c.guideType = 5; c.newBubble = new BubbleIntroductionData { bubbleDescriptionDictKey = "guide_missing" }; }, "\"guide_missing\" is in no dictionary"),
         ["tutorial kind"] = (c => c.guideType = 9, "guideType 9"),
@@ -204,6 +213,22 @@ public class BubbleLevelValidatorTests
     {
         var data = new BubbleBarrierChainData { LockPos = new BubbleGridPoint(lockX, lockY) };
         config.BubbleDatas.Add(new BubbleData(BubbleType.Normal, x, y, BubbleBallColor.Blue) { Barriers = { data } });
+    }
+
+    private static void Path(BubbleLevelConfig config, params (int X, int Y)[] points) =>
+        ((BossBubbleCreatorData)config.BossSkeletons![0]).Paths = new[] { points.Select(p => new BubbleGridPoint(p.X, p.Y)).ToArray() };
+
+    [Fact]
+    public void ABossLevelWithoutSpoutersOrRefillsAndWithOneRandomBarrierIsSound()
+    {
+        var config = ValidLevel();
+        MakeBoss(config);
+        config.BossSkeletons = null;
+        config.BubbleRandomCollections = null;
+        config.BubbleRandomWeights = null;
+        config.RandomBarriers = new[] { new BubbleBarrierData { BarrierType = BubbleBarrierType.Ice } };
+
+        Assert.Empty(Validator.Validate(config));
     }
 
     private static void MakeBoss(BubbleLevelConfig config)

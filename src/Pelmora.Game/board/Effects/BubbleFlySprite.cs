@@ -48,7 +48,14 @@ public sealed class BubbleFlySprite : Component
         tweens.Sequence()
             .Append(t.TweenPosition(appearPos with { Z = depth }, 0.5f).OnComplete(() => animator?.SetInteger(State, 2)))
             .AppendInterval(0.2f)
-            .AppendCallback(() => m_TargetedFlag?.Show(targetCell))
+            .AppendCallback(() =>
+            {
+                m_TargetedFlag?.Show(targetCell);
+                if (targetCell.Bubble is Boss.BossEntityLogic boss)
+                {
+                    boss.OnTargeted();
+                }
+            })
             .Append(t.TweenPosition(target with { Z = depth }, 0.75f).SetEase(Ease.InQuart))
             .AppendCallback(() => animator?.SetInteger(State, 3))
             .AppendInterval(0.2f)

@@ -72,6 +72,7 @@ public static class BubbleEntityTemplates
         }
 
         Kinds.ColourlessKindTemplates.Register(resources);
+        Boss.BossTemplates.Register(resources);
         foreach (var (type, entry) in EntityExtension.BarrierEntries)
         {
             var kind = type;

@@ -84,6 +84,18 @@ public sealed class BubbleGameObjectManager : Component
         return await Task.WhenAll(tasks);
     }
 
+    /// <summary>Shows the boss's energy particle and completes with it (none when it cannot be shown, or the level shut down).</summary>
+    public async Task<Boss.BossEnergyParticleLogic?> CreateEnergyParticle()
+    {
+        var id = EntityExtension.ShowBossEnergyParticle();
+        if (id == 0)
+        {
+            return null;
+        }
+
+        return await WaitIn(Track(id), entities) as Boss.BossEnergyParticleLogic;
+    }
+
     /// <summary>Asks for a barrier on a bubble; it is attached once shown. Answers the id (-1 when nothing is shown).</summary>
     public int CreateBarrier(BubbleGrid? bubbleGrid, BubbleBall bubble, BubbleBarrierData data)
     {

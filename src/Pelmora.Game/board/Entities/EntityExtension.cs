@@ -106,7 +106,7 @@ public static class EntityExtension
     /// Logic classes of the kinds built so far; a kind missing here is shown with the plain coloured
     /// logic, as unknown kinds are. The kinds register their classes as they are added.
     /// </summary>
-    public static Dictionary<BubbleType, Type> BubbleLogics { get; } = new(Kinds.ColourlessKinds.Logics);
+    public static Dictionary<BubbleType, Type> BubbleLogics { get; } = new(Kinds.ColourlessKinds.Logics.Concat(Boss.BossKinds.Logics));
 
     /// <summary>Logic of the plain bullet; the shooter's bullet class replaces it.</summary>
     public static Type BulletLogic { get; set; } = typeof(BubbleCommon);
@@ -121,7 +121,7 @@ public static class EntityExtension
     public static Type? EliminateScoreLogic { get; set; }
 
     /// <summary>Logic of the boss energy particle, once it exists.</summary>
-    public static Type? BossEnergyParticleLogic { get; set; }
+    public static Type? BossEnergyParticleLogic { get; set; } = typeof(Boss.BossEnergyParticleLogic);
 
     /// <summary>The last id handed out.</summary>
     public static int SerialId => s_SerialId;

@@ -31,6 +31,9 @@ public sealed class BubbleLevelValidator
     /// <summary>Bubbles a level may hold: every cell of <see cref="MaxRows"/> rows.</summary>
     public const int MaxBubbles = (MaxRows / 2 * ColumnNum) + (MaxRows / 2 * (ColumnNum - 1));
 
+    /// <summary>The last row of the boss grid, which every spouter path stays within.</summary>
+    public const int BossLastRow = 20;
+
     /// <summary>Entries of each boss list (skeletons, refill bubbles, random barriers) a level may hold.</summary>
     public const int MaxBossEntries = 64;
 
@@ -58,9 +61,10 @@ public sealed class BubbleLevelValidator
         BubbleType.Ghost, BubbleType.StepColor, BubbleType.BubbleBossSprite, BubbleType.DoubleColor,
     };
 
+    // The boss-sprite bubble plays on any level; only the boss and its spouters need a boss level.
     private static readonly HashSet<BubbleType> BossLevelKinds = new()
     {
-        BubbleType.Boss, BubbleType.BubbleSkeleton, BubbleType.BubbleBossSprite,
+        BubbleType.Boss, BubbleType.BubbleSkeleton,
     };
 
     private readonly Func<string, bool>? _isTextKeyKnown;
@@ -468,21 +472,32 @@ public sealed class BubbleLevelValidator
             return;
         }
 
+        // Cells no path may run through: the boss's and every spouter's.
+        var taken = new HashSet<BubbleGridPoint>();
         if (config.BossData is not BubbleBossData boss)
         {
             errors.Add("a boss level needs BossData of kind Boss (24)");
         }
-        else if (boss.Hp <= 0)
+        else
         {
-            errors.Add(F("the boss has {0} hit points", boss.Hp));
+            if (boss.Hp < 1)
+            {
+                errors.Add(F("the boss has {0} hit points; it needs at least 1", boss.Hp));
+            }
+
+            taken.Add(new BubbleGridPoint(boss.x, boss.y));
         }
 
         var skeletons = config.BossSkeletons ?? Array.Empty<BubbleData>();
-        if (skeletons.Length == 0)
+        foreach (var record in skeletons)
         {
-            errors.Add("a boss level needs BossSkeletons");
+            if (record is not null)
+            {
+                taken.Add(new BubbleGridPoint(record.x, record.y));
+            }
         }
 
+        var onPaths = new Dictionary<BubbleGridPoint, string>();
         for (var i = 0; i < skeletons.Length; i++)
         {
             if (skeletons[i] is not BossBubbleCreatorData skeleton)
@@ -491,31 +506,58 @@ public sealed class BubbleLevelValidator
                 continue;
             }
 
-            if (skeleton.Paths is not { Length: > 0 } paths || paths.Any(path => path is not { Length: > 0 }))
-            {
-                errors.Add(F("skeleton {0} needs at least one path and no empty path", i));
-            }
-            else
-            {
-                foreach (var point in paths.SelectMany(path => path).Where(point => !InLattice(point)))
-                {
-                    errors.Add(F("skeleton {0} has a path point {1} outside the lattice", i, point));
-                }
-            }
-
             if (skeleton.MinLen <= 0)
             {
                 errors.Add(F("skeleton {0} has MinLen {1}", i, skeleton.MinLen));
             }
+
+            if (skeleton.Paths is not { Length: > 0 } paths || paths.Any(path => path is not { Length: > 0 }))
+            {
+                errors.Add(F("skeleton {0} needs at least one path and no empty path", i));
+                continue;
+            }
+
+            for (var p = 0; p < paths.Length; p++)
+            {
+                var name = F("path {0} of skeleton {1}", p, i);
+                foreach (var point in paths[p])
+                {
+                    if (!InLattice(point) || point.Y > BossLastRow)
+                    {
+                        errors.Add(F("{0} has a point {1} outside the boss grid (rows 0 to {2})", name, point, BossLastRow));
+                    }
+                    else if (taken.Contains(point))
+                    {
+                        errors.Add(F("{0} runs through {1}, the cell of the boss or a skeleton", name, point));
+                    }
+                    else if (!onPaths.TryAdd(point, name))
+                    {
+                        errors.Add(F("{0} runs through {1}, which {2} uses already", name, point, onPaths[point]));
+                    }
+                }
+            }
         }
 
         var collection = config.BubbleRandomCollections ?? Array.Empty<BubbleData>();
-        if (collection.Length == 0 || collection.Any(b => b is null))
+        if (skeletons.Length > 0)
         {
-            errors.Add("a boss level needs BubbleRandomCollections without empty entries");
+            // The spouters draw from the collection; without spouters it is never used.
+            if (collection.Length == 0 || collection.Any(b => b is null))
+            {
+                errors.Add("a boss level with skeletons needs BubbleRandomCollections without empty entries");
+            }
+
+            CheckWeights("BubbleRandomWeights", collection.Length, config.BubbleRandomWeights, errors);
         }
 
-        CheckWeights("BubbleRandomWeights", collection.Length, config.BubbleRandomWeights, errors);
+        for (var i = 0; i < collection.Length; i++)
+        {
+            if (collection[i] is { } entry && (entry.x >= 0 || entry.y >= 0))
+            {
+                errors.Add(F("BubbleRandomCollections entry {0} names the cell {1}; a drawn bubble has none", i, new BubbleGridPoint(entry.x, entry.y)));
+            }
+        }
+
         var barriers = config.RandomBarriers ?? Array.Empty<BubbleBarrierData>();
         foreach (var barrier in barriers)
         {

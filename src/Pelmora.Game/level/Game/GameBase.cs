@@ -455,6 +455,11 @@ public abstract class GameBase : Component, BubbleGameBoardListenerInterface, IA
         }
 
         yield return Shooter!.InitedShow();
+        if (ui?.GameGuide?.OnGameReady() is { } guide)
+        {
+            yield return StartCoroutine(guide);
+        }
+
         ui?.OnGameReady();
         State = GameState.Playing;
     }

@@ -69,4 +69,10 @@ public interface UIGameInterface
 
     /// <summary>The aim line whose colour follows the loaded bullet.</summary>
     ShootTrackHelperLine? ShootLine { get; }
+
+    /// <summary>The boss's health bar.</summary>
+    UIGameHPBar? GetHpBar();
+
+    /// <summary>The level's tutorial, if any; the intro runs its ready routine at its end.</summary>
+    IGameGuide? GameGuide { get; }
 }

@@ -384,15 +384,10 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         GameEntry.Sound?.PlayBgMusic(boss ? BossLevelMusic : NormalLevelMusic);
         currentLevelConfig = levelConfig;
         SetScoreJarEnable(false);
-        if (boss)
-        {
-            // The boss game is not part of this screen yet; its levels play the normal rules.
-            Log.Warning("Level {0} is a boss level; it is played with the normal rules.", currentLevel);
-        }
-
-        objTaskTargetNormal?.SetActive(true);
-        objTaskTargetBoss?.SetActive(false);
-        var game = GameObject.AddComponent<GameNormal>();
+        objTaskTargetNormal?.SetActive(!boss);
+        objTaskTargetBoss?.SetActive(boss);
+        GameBase game = boss ? GameObject.AddComponent<GameBoss>() : GameObject.AddComponent<GameNormal>();
+        PrepareBossHud();
         game.SceneRoot = WorldRoot;
         currentGame = game;
         game.Init(bubbleGrid, levelConfig);

@@ -236,6 +236,10 @@ public static class UIGameTemplate
         form.m_MissionTargetCounter = HudWidgets.GoalCounter(form.objTaskTargetNormal, Vector2.Zero);
         form.objTaskTargetBoss = UiKit.Node(hud, "TaskTargetBoss", new Vector2(470f, 1180f), new Vector2(300f, 220f));
         form.objTaskTargetBoss.SetActive(false);
+        UiKit.Image(UiKit.Node(form.objTaskTargetBoss, "BossIcon", Vector2.Zero, new Vector2(200f, 200f)), "bubble/boss");
+        // Along the bottom edge of the top bar, under the stars, clear of the board.
+        form.HpBar = HudWidgets.HpBar(hud, new Vector2(-90f, 1052f));
+        form.HpBar.Transform.LocalScale = new Vector3(0.85f, 0.7f, 1f);
         var pause = UiKit.Button(hud, "Pause", "blue", new Vector2(-610f, 1180f), new Vector2(170f, 170f), icon: "icon/pause");
         pause.OnClick.AddListener(form.PauseGame);
         // The shots left sit on the fire launcher's base, clear of the ball it holds.
