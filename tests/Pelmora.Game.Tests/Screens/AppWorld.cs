@@ -17,8 +17,9 @@ internal sealed class AppWorld : IDisposable
 {
     private readonly Dictionary<string, string?> _files;
 
-    public AppWorld(string? folder = null, IReadOnlyDictionary<string, string?>? files = null, Func<bool>? remoteReady = null, bool start = true)
+    public AppWorld(string? folder = null, IReadOnlyDictionary<string, string?>? files = null, Func<bool>? remoteReady = null, bool start = true, bool art = false)
     {
+        WithArt = art;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "pelmora-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         UserDataFolder.Override(Folder);
@@ -31,6 +32,9 @@ internal sealed class AppWorld : IDisposable
     }
 
     public ShellScope Scope { get; } = new();
+
+    /// <summary>True when the art kit is painted and registered, as in the window.</summary>
+    public bool WithArt { get; }
 
     public MemoryLogSink Logs => Scope.Logs;
 
@@ -53,7 +57,7 @@ internal sealed class AppWorld : IDisposable
             SettingFilePath = Path.Combine(Folder, "Settings.json"),
             PreferencesFilePath = Path.Combine(Folder, "preferences.json"),
             ReadText = path => _files.TryGetValue(path, out var text) ? text : ContentFolder.ReadText(path),
-            RegisterArt = false,
+            RegisterArt = WithArt,
             WithSdk = false,
             RemoteConfigReady = () => RemoteReady(),
             DeviceLanguage = () => Language.English,
