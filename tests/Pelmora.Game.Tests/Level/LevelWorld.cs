@@ -23,9 +23,9 @@ internal sealed class LevelWorld : IDisposable
 {
     private readonly EventHandler<GameEventArgs> _record;
 
-    public LevelWorld(IReadOnlyDictionary<string, string?>? files = null, bool art = false)
+    public LevelWorld(bool art = false)
     {
-        App = new AppWorld(files: files, art: art);
+        App = new AppWorld(art: art);
         _record = (_, e) => Events.Add(e switch
         {
             GameStartEvent s => "Start " + s.Level,

@@ -31,6 +31,19 @@ public class SteadyFrameAllocationTests
         Assert.Equal(0, bytes);
     }
 
+    [Fact]
+    public void TallBoardFramesWhileAimingAllocateNothing()
+    {
+        using var content = TallLevelFixture.AsLevelOne();
+        using var world = new LevelWorld(art: true).OpenLevelOne();
+        var loop = world.App.Loop;
+        loop.InputState.SetPointer(new Vector2(loop.Screen.Width * 0.7f, loop.Screen.Height * 0.5f), true);
+        var bytes = Measure(world, 300, "300-bubble board aiming");
+        Assert.Equal(TallLevelFixture.Bubbles, world.Game.bubbleMap!.GetBubbleCount());
+        Assert.True(world.Screen.ShootLine!.ActiveDots.Count > 0, "the finger held over the board shows the aim line");
+        Assert.Equal(0, bytes);
+    }
+
     private long Measure(LevelWorld world, int frames, string what)
     {
         var loop = world.App.Loop;
