@@ -21,6 +21,7 @@ namespace Pelmora.App;
 public sealed class PelmoraApp : IDisposable
 {
     private readonly RemoteConfigTicker _remoteTicker = new();
+    private readonly BackgroundArt? _art;
     private bool _disposed;
 
     /// <summary>Builds and starts the game.</summary>
@@ -41,7 +42,12 @@ public sealed class PelmoraApp : IDisposable
         RuntimeLocalizationComponent.Preferences = options.PreferencesFilePath is { } prefs ? new Preferences(prefs) : Preferences.Default;
         UIAboutUs.UrlOpener = options.UrlOpener ?? new BrowserUrlOpener();
 
-        if (options.RegisterArt)
+        if (options.RegisterArt && options.PaintArtInBackground)
+        {
+            _art = new BackgroundArt(Loop.Resources, Task.Run(ArtResources.Paint), () => GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene));
+            Loop.AddSystem(_art, FrameStage.Framework);
+        }
+        else if (options.RegisterArt)
         {
             ArtResources.RegisterAll(Loop.Resources);
         }
@@ -77,11 +83,18 @@ public sealed class PelmoraApp : IDisposable
         DailyTaskManager = GameRoot.AddComponent<DailyTaskManager>();
         AdCanvas = BuildAdCanvas(Loop.Scene);
         GameEntry.Init(Localization, Account, Ads, Tovin, DailyTaskManager, AdCanvas.Transform);
-        GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene);
+        if (_art is null)
+        {
+            GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene);
+        }
         DebuggerOverlay.Create(Loop.Scene);
         Systems.SetCapacity(500, 200);
 
         Preload = options.RemoteConfigReady is { } ready ? new ProcedurePreload(ready) : new ProcedurePreload();
+        if (_art is { } art)
+        {
+            Preload.ArtReady = () => art.Registered;
+        }
         Preload.ShowError = message => StartupErrorScreen.Show(Loop.Scene, message, RequestQuit);
         Host.Procedure.Initialize(new ProcedureLaunch(), new ProcedureInitResources(), Preload, new ProcedureGameMain());
         Host.Procedure.StartProcedure<ProcedureLaunch>();
