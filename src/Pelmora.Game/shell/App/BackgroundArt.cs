@@ -9,7 +9,7 @@ namespace Pelmora.App;
 internal sealed class BackgroundArt : IFrameSystem
 {
     private readonly ResourceRegistry _resources;
-    private readonly Task<PaintedArt> _painting;
+    private Task<PaintedArt>? _painting;
     private readonly Action _registered;
 
     public BackgroundArt(ResourceRegistry resources, Task<PaintedArt> painting, Action registered)
@@ -24,19 +24,21 @@ internal sealed class BackgroundArt : IFrameSystem
 
     public void Tick(FrameStage stage, in FrameTime time)
     {
-        if (Registered || !_painting.IsCompleted)
+        if (_painting is not { IsCompleted: true } painting)
         {
             return;
         }
 
+        // The painted sprites are copied into the atlas page; letting go of them lets the heap shrink.
+        _painting = null;
         Registered = true;
-        if (_painting.IsCompletedSuccessfully)
+        if (painting.IsCompletedSuccessfully)
         {
-            ArtResources.Register(_resources, _painting.Result);
+            ArtResources.Register(_resources, painting.Result);
         }
         else
         {
-            Log.Exception(_painting.Exception?.GetBaseException() ?? new InvalidOperationException("cancelled"), "Painting the art kit; screens are drawn without pictures");
+            Log.Exception(painting.Exception?.GetBaseException() ?? new InvalidOperationException("cancelled"), "Painting the art kit; screens are drawn without pictures");
         }
 
         _registered();
