@@ -143,8 +143,14 @@ public sealed class ShotAndScoringTests : IDisposable
         shooter.BubbleGenerator = new FixedColors(colors);
         shooter.SetStock(5);
         shooter.Init(2);
-        shooter.FillBubbles(false);
-        shooter.InitedShow();
+        // On the loop's context, as the game does it: the bullets' creation resumes in later frames
+        // on this thread, not on a pool thread racing the frames (which lost the bullet at times).
+        _world.Loop.StartTask(() =>
+        {
+            shooter.FillBubbles(false);
+            shooter.InitedShow();
+            return Task.CompletedTask;
+        });
         _world.Until(() => shooter.CanShoot, 3f, "a loaded shooter");
         return shooter;
     }
