@@ -17,9 +17,10 @@ internal sealed class AppWorld : IDisposable
 {
     private readonly Dictionary<string, string?> _files;
 
-    public AppWorld(string? folder = null, IReadOnlyDictionary<string, string?>? files = null, Func<bool>? remoteReady = null, bool start = true, bool art = false)
+    public AppWorld(string? folder = null, IReadOnlyDictionary<string, string?>? files = null, Func<bool>? remoteReady = null, bool start = true, bool art = false, bool artInBackground = false)
     {
-        WithArt = art;
+        WithArt = art || artInBackground;
+        ArtInBackground = artInBackground;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "pelmora-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         UserDataFolder.Override(Folder);
@@ -35,6 +36,9 @@ internal sealed class AppWorld : IDisposable
 
     /// <summary>True when the art kit is painted and registered, as in the window.</summary>
     public bool WithArt { get; }
+
+    /// <summary>True when the art kit is painted on a worker thread, as the window does it.</summary>
+    public bool ArtInBackground { get; }
 
     public MemoryLogSink Logs => Scope.Logs;
 
@@ -58,6 +62,7 @@ internal sealed class AppWorld : IDisposable
             PreferencesFilePath = Path.Combine(Folder, "preferences.json"),
             ReadText = path => _files.TryGetValue(path, out var text) ? text : ContentFolder.ReadText(path),
             RegisterArt = WithArt,
+            PaintArtInBackground = ArtInBackground,
             WithSdk = false,
             RemoteConfigReady = () => RemoteReady(),
             DeviceLanguage = () => Language.English,

@@ -44,7 +44,11 @@ public sealed class PelmoraApp : IDisposable
 
         if (options.RegisterArt && options.PaintArtInBackground)
         {
-            _art = new BackgroundArt(Loop.Resources, Task.Run(ArtResources.Paint), () => GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene));
+            _art = new BackgroundArt(Loop.Resources, Task.Run(ArtResources.Paint), () =>
+            {
+                FormTemplates.RegisterArtAliases(Loop.Resources);
+                GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene);
+            });
             Loop.AddSystem(_art, FrameStage.Framework);
         }
         else if (options.RegisterArt)
