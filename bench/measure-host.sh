@@ -1,24 +1,28 @@
 #!/usr/bin/env bash
 # Measures the window build beside a bare MonoGame window of the same size (the floor of the
 # stack), in interleaved rounds (game, empty, game, empty, ...) so a busy machine weighs on both:
-# - start-up: launch to the first drawn frame of the welcome screen ("Welcome screen open." in
-#   the log; the welcome draws in that frame) and, for the empty window, to its first frame;
+# - start-up: launch to the first drawn frame of the welcome screen (the later of the log's
+#   "Welcome screen open." and "First frame drawn.": the welcome is drawn in the first frame
+#   after it opens, so this is at most one frame early) and, for the empty window, to its first
+#   frame;
 # - resident memory 8 s after launch;
 # - CPU seconds (user + system, all threads) over the 10 s after that, idle on that screen.
 # Prints every round, then the medians and the ratios game / empty. Needs an X display
-# (DISPLAY, e.g. under Xvfb). ROUNDS=3 by default.
+# (DISPLAY, e.g. under Xvfb). ROUNDS=3 by default; GAME=path/to/Pelmora.dll measures another
+# build of the game (an older commit, say) against the same empty window.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${ROUNDS:-3}
 dotnet build src/Pelmora.Desktop -c Release -v q -nologo >/dev/null
 dotnet build bench/Pelmora.Bench -c Release -v q -nologo >/dev/null
-game=src/Pelmora.Desktop/bin/Release/net10.0/Pelmora.dll
+game=${GAME:-src/Pelmora.Desktop/bin/Release/net10.0/Pelmora.dll}
 empty=bench/Pelmora.Bench/bin/Release/net10.0/Pelmora.Bench.dll
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 tick=$(getconf CLK_TCK)
 
-# One run: prints "startup_s rss_mb cpu_s" for the command; $1 is the log line that marks start-up.
+# One run: prints "startup_s rss_mb cpu_s" for the command; $1 is a regular expression of the log
+# lines that mark start-up (the last of them to appear counts).
 measure() {
   local mark=$1; shift
   local log="$data/run.log"
@@ -33,7 +37,7 @@ measure() {
   local b; b=$(awk '{print $14+$15}' /proc/$pid/stat)
   kill $pid 2>/dev/null || true
   wait $pid 2>/dev/null || true
-  local at; at=$(grep -m1 "$mark" "$log" | awk '{split($2,t,":"); printf "%.3f", t[1]*3600+t[2]*60+t[3]}')
+  local at; at=$(grep -E "$mark" "$log" | awk '{split($2,t,":"); v = t[1]*3600+t[2]*60+t[3]; if (v > m) m = v} END {printf "%.3f", m}')
   awk -v s="$start" -v at="${at:-0}" -v rss="$rss" -v c=$((b - a)) -v t="$tick" 'BEGIN {
     day = s - int(s / 86400) * 86400
     printf "%.3f %.1f %.2f\n", (at > 0 ? at - day : -1), rss / 1024, c / t }'
@@ -42,7 +46,7 @@ measure() {
 printf "%-6s %-7s %10s %10s %14s\n" round what "start-up s" "RSS MB" "CPU s / 10 s"
 : >"$data/game" ; : >"$data/empty"
 for r in $(seq 1 "$rounds"); do
-  g=$(measure "Welcome screen open" dotnet "$game")
+  g=$(measure "Welcome screen open|First frame drawn" dotnet "$game")
   e=$(measure "First frame drawn" dotnet "$empty" empty-window 100000)
   echo "$g" >>"$data/game"; echo "$e" >>"$data/empty"
   read -r gs gr gc <<<"$g"; read -r es er ec <<<"$e"
