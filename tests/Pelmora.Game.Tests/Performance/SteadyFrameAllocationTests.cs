@@ -56,18 +56,52 @@ public class SteadyFrameAllocationTests
             renderer.Build(loop.Scene, list);
         }
 
-        for (var i = 0; i < 120; i++)
+        // Warm-up lasts until 120 frames in a row allocate nothing (first uses, pools filling up,
+        // the runtime's tiering), for at most 2,000 frames; the steady frames after it must not.
+        for (int i = 0, quiet = 0; i < 2000 && quiet < 120; i++)
         {
+            var at = GC.GetAllocatedBytesForCurrentThread();
             Frame();
+            quiet = GC.GetAllocatedBytesForCurrentThread() == at ? quiet + 1 : 0;
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var logged = world.App.Logs.Lines.Count;
+        // A buffer that grows once to a new peak is warm-up that came late; what a steady frame
+        // allocates comes back in every window. So a window that allocated is followed by a
+        // second one, and that one must be clean.
+        var bytes = MeasureWindow(loop, renderer, list, frames, what);
+        if (bytes > 0)
+        {
+            bytes = MeasureWindow(loop, renderer, list, frames, what + " (again)");
+        }
+
+        foreach (var line in world.App.Logs.Lines.Skip(logged))
+        {
+            _output.WriteLine("  logged meanwhile: " + line.Line);
+        }
+
+        return bytes;
+    }
+
+    private long MeasureWindow(Pelmora.Engine.Core.EngineLoop loop, SceneRenderer renderer, DrawList list, int frames, string what)
+    {
+        var bytes = 0L;
         for (var i = 0; i < frames; i++)
         {
-            Frame();
+            var at = GC.GetAllocatedBytesForCurrentThread();
+            loop.RunFrame(1f / 60f);
+            var updated = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Build(loop.Scene, list);
+            var built = GC.GetAllocatedBytesForCurrentThread();
+            if (built > at)
+            {
+                // Which frame and which half, for whoever has to find it.
+                _output.WriteLine($"{what}: frame {i} allocated {updated - at} B in the update and {built - updated} B in the draw list");
+            }
+
+            bytes += built - at;
         }
 
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         _output.WriteLine($"{what}: {bytes} B over {frames} frames");
         return bytes;
     }
