@@ -96,7 +96,15 @@ internal sealed class LevelWorld : IDisposable
         }
 
         Assert.True(best is not null, $"no direction lands ({grid.GetBubbleCount()} bubbles, the bullet at {from}, the board at {Game.bubbleBoard!.Transform.Position}, layers {string.Join(",", grid.GetAllBubbles().Select(b => b.GameObject.Layer + (b.GetComponentInChildren<Pelmora.Engine.Physics.Collider2D>() is { } c ? (c.Enabled ? "+" : "-") + c.GameObject.Layer : "?")))})");
-        Assert.True(Shooter.Shoot(best!.Value.Dir), "the shot was refused");
+        // On the loop's context, as a finger's release is: the reload it starts resumes in later
+        // frames on this thread, not on a pool thread racing the frames (which lost the bullet at times).
+        var accepted = false;
+        App.Loop.StartTask(() =>
+        {
+            accepted = Shooter.Shoot(best!.Value.Dir);
+            return Task.CompletedTask;
+        });
+        Assert.True(accepted, "the shot was refused");
         return best.Value.Cell;
     }
 
