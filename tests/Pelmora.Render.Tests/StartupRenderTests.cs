@@ -32,7 +32,10 @@ public class StartupRenderTests
         var settingsPath = Path.Combine(RenderEnvironment.OutputFolder, "settings.png");
         var languagePath = Path.Combine(RenderEnvironment.OutputFolder, "language.png");
         var aboutPath = Path.Combine(RenderEnvironment.OutputFolder, "about-us.png");
+        var firstPath = Path.Combine(RenderEnvironment.OutputFolder, "welcome-first-frame.png");
+        var firstRedrawPath = Path.Combine(RenderEnvironment.OutputFolder, "welcome-first-frame-redrawn.png");
         File.Delete(welcomePath);
+        File.Delete(firstPath);
         File.Delete(settingsPath);
 
         using (var app = new PelmoraApp(new PelmoraAppOptions
@@ -52,6 +55,25 @@ public class StartupRenderTests
             var shownBefore = window.Screen;
             var finished = false;
             var welcomeFrames = 0;
+            var firstFrameDifference = -1.0;
+            var firstFrameTaken = false;
+            script.AfterDraw = (device, batch, box) =>
+            {
+                if (firstFrameTaken || GameEntry.UI.GetUIForm(UIFormID.UIWelcome) is not { Available: true })
+                {
+                    return;
+                }
+
+                // The welcome's first frame as presented, against the same frame drawn again once
+                // everything it uses is on the GPU: uploads and new glyphs mid-frame must not show.
+                firstFrameTaken = true;
+                var shown = BackBuffer.Read(device);
+                BackBuffer.Save(device, shown, firstPath);
+                window.SaveScreenshot(firstRedrawPath, Width, Height);
+                device.Clear(Microsoft.Xna.Framework.Color.Black);
+                script.Inner.Draw(device, batch, box);
+                firstFrameDifference = BackBuffer.DifferingShare(shown, firstRedrawPath);
+            };
             script.Step = () =>
             {
                 if (GameEntry.UI.GetUIForm(UIFormID.UIWelcome) is not { Available: true } welcome)
@@ -107,6 +129,10 @@ public class StartupRenderTests
 
             Text.Measurer = FallbackTextMeasurer.Instance;
             Assert.True(welcomeFrames >= 45, "the welcome screen never opened");
+            Assert.True(firstFrameDifference >= 0, "the welcome's first frame was not captured");
+            Assert.True(firstFrameDifference < 0.002, $"the welcome's first frame differs from its redraw in {firstFrameDifference:P2} of its pixels (see {firstPath})");
+            var (_, _, firstColours) = PngProbe.Inspect(firstPath);
+            Assert.True(firstColours > 200, $"the welcome's first frame looks bare ({firstColours} colours)");
         }
 
         var (width, height, colours) = PngProbe.Inspect(welcomePath);
@@ -126,6 +152,10 @@ public class StartupRenderTests
 
         public Action? Step { get; set; }
 
+        public Action<GraphicsDevice, SpriteBatch, Letterbox>? AfterDraw { get; set; }
+
+        public IHostedScreen Inner => _inner;
+
         public void Load(GraphicsDevice device) => _inner.Load(device);
 
         public void Update(float realDeltaSeconds, in HostInput input)
@@ -134,7 +164,11 @@ public class StartupRenderTests
             Step?.Invoke();
         }
 
-        public void Draw(GraphicsDevice device, SpriteBatch batch, Letterbox box) => _inner.Draw(device, batch, box);
+        public void Draw(GraphicsDevice device, SpriteBatch batch, Letterbox box)
+        {
+            _inner.Draw(device, batch, box);
+            AfterDraw?.Invoke(device, batch, box);
+        }
 
         public void Dispose() => _inner.Dispose();
     }

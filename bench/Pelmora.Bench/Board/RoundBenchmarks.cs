@@ -99,7 +99,7 @@ public class RoundBenchmarks
         _aimBullet.SetColor(BubbleBallColor.Red);
         FindLanding();
         _loop.Frames(1);
-        if (SettleShot() < 3 || AimingFrame() < 0)
+        if (SettleShot() < 3)
         {
             throw new InvalidOperationException("The benchmark's shot completes no group");
         }
@@ -127,22 +127,6 @@ public class RoundBenchmarks
         eliminated += _landing.IsEmpty ? 1 : 0;
         _landing.RemoveBubble(false);
         return eliminated;
-    }
-
-    /// <summary>A board frame at rest with the falling balls, then the aim preview of the loaded bullet.</summary>
-    [Benchmark]
-    public int AimingFrame()
-    {
-        _board.OnUpdate(null, 1f / 60f, 1f / 60f);
-        _lines.Clear();
-        _aimBullet.GetShootTrackPreview(_launcher, new Vector2(0.05f, 1f), false, _lines);
-        var cell = BubbleShootLineUtils.FindLandingCell(_grid, _lines.Count > 0 ? _lines[^1] : null);
-        if (cell is null)
-        {
-            return -1;
-        }
-
-        return _aimBullet.GetPreviewTargetCells(_trackInfo, _grid, cell)?.Count ?? 0;
     }
 
     private void FindLanding()

@@ -1,37 +1,55 @@
-using Microsoft.Xna.Framework.Graphics;
-using Pelmora.Desktop.Hosting;
+using Microsoft.Xna.Framework;
+using Pelmora.Desktop.Logging;
+using Pelmora.Engine.Diagnostics;
 
 namespace Pelmora.Bench.Host;
 
 /// <summary>
-/// An empty window of the game's size, the yardstick for the host's idle cost: the same window
-/// and loop with nothing drawn but the clear.
+/// A bare MonoGame window of the game's size, the floor of our stack that bench/measure-host.sh
+/// compares the game against: vsynced, a 60 Hz fixed step, cleared every frame, nothing drawn.
+/// It logs its first frame as the game does, so both start-ups are read the same way.
 /// </summary>
 public static class EmptyWindow
 {
     /// <summary>Runs the empty window for the given number of frames.</summary>
     public static void Run(int frames)
     {
-        using var window = new PelmoraWindow(new HostOptions { FrameLimit = frames }, new NothingScreen());
+        Log.AddSink(new StderrLogSink());
+        using var window = new Bare(frames);
         window.Run();
     }
 
-    private sealed class NothingScreen : IHostedScreen
+    private sealed class Bare : Game
     {
-        public void Load(GraphicsDevice device)
+        private readonly int _frames;
+        private int _drawn;
+
+        public Bare(int frames)
         {
+            _frames = frames;
+            _ = new GraphicsDeviceManager(this)
+            {
+                PreferredBackBufferWidth = 540,
+                PreferredBackBufferHeight = 1140,
+                SynchronizeWithVerticalRetrace = true,
+            };
+            IsFixedTimeStep = true;
+            TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         }
 
-        public void Update(float realDeltaSeconds, in HostInput input)
+        protected override void Draw(GameTime gameTime)
         {
-        }
+            GraphicsDevice.Clear(Color.Black);
+            base.Draw(gameTime);
+            if (++_drawn == 1)
+            {
+                Log.Info("First frame drawn.");
+            }
 
-        public void Draw(GraphicsDevice device, SpriteBatch batch, Letterbox box)
-        {
-        }
-
-        public void Dispose()
-        {
+            if (_drawn >= _frames)
+            {
+                Exit();
+            }
         }
     }
 }

@@ -90,14 +90,15 @@ public sealed class EngineScreen : IHostedScreen
         }
 
         var pp = device.Viewport;
+        var uploadsBefore = _textures!.Uploads;
         _renderer!.Draw(_next, new Point(box.X, box.Y), pp.Width, pp.Height);
         (_shown, _next) = (_next, _shown);
         _shownEver = true;
         _built = false;
-        if (!_startupMemoryReturned && _loop.Time.FrameCount > 2)
+        if (!_startupMemoryReturned && _loop.Time.FrameCount > 2 && uploadsBefore > 0 && _textures.Uploads == uploadsBefore)
         {
-            // Painting the art kit and packing its atlas peak the heap once at start-up; the
-            // pixels now live on the GPU side, so that memory goes back to the system.
+            // Painting the art kit and packing its atlas peak the heap once at start-up; once a
+            // frame uploads nothing new, the pixels live on the GPU side and that memory goes back.
             _startupMemoryReturned = true;
             ProcessMemory.ReturnFreeMemory();
         }

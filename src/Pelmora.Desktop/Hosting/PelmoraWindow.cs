@@ -94,6 +94,11 @@ public sealed class PelmoraWindow : Game
 
     protected override void LoadContent()
     {
+        // The window was resized from the library's default size as it opened; the driver learns
+        // the drawable's new size at a swap, so one blank swap first keeps the first real frame
+        // from being shown at the old size (a strip at the top of the window).
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
         _batch = new SpriteBatch(GraphicsDevice);
         _screen.Load(GraphicsDevice);
         _contentLoaded = true;

@@ -124,6 +124,9 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
         }
 
         var device = GraphicsDevice;
+        // Uploading pixels (a new page, new glyphs) binds that texture behind the device's back;
+        // forgetting the binding makes the first batch bind its own texture again.
+        device.Textures[0] = null;
         device.BlendState = BlendState.AlphaBlend;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.DepthStencilState = DepthStencilState.None;

@@ -16,6 +16,9 @@ public sealed class TextureCache : IDisposable
 
     public TextureCache(GraphicsDevice device) => _device = device;
 
+    /// <summary>Textures uploaded so far.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>Where texture pixels come from; the loop's resource registry.</summary>
     public ResourceRegistry? Resources { get; set; }
 
@@ -44,6 +47,7 @@ public sealed class TextureCache : IDisposable
 
         texture = Upload(data);
         _textures[key] = texture;
+        Uploads++;
         return texture;
     }
 

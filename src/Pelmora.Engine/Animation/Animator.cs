@@ -243,17 +243,21 @@ public sealed class Animator : IAnimationPlayer
 
     private void EvaluateTransitions()
     {
-        foreach (var transition in Controller.AnyStateTransitions)
+        // Indexed loops: foreach over an IReadOnlyList boxes its enumerator every frame.
+        var any = Controller.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var transition = any[i];
             if ((transition.Destination != _current || transition.CanTransitionToSelf) && TryTake(transition))
             {
                 return;
             }
         }
 
-        foreach (var transition in _current!.Transitions)
+        var own = _current!.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (TryTake(transition))
+            if (TryTake(own[i]))
             {
                 return;
             }
@@ -272,16 +276,18 @@ public sealed class Animator : IAnimationPlayer
             return false;
         }
 
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (!Holds(condition))
+            if (!Holds(conditions[i]))
             {
                 return false;
             }
         }
 
-        foreach (var condition in transition.Conditions)
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             if (_parameters.TryGetValue(condition.ParameterHash, out var p) && p.Type == AnimatorParameterType.Trigger)
             {
                 p.Value = 0f;

@@ -46,7 +46,8 @@ public sealed class SoundGroup
         }
     }
 
-    internal IReadOnlyList<SoundAgent> Agents => _agents;
+    // The concrete list, so the per-frame walks use its struct enumerator.
+    internal List<SoundAgent> Agents => _agents;
 
     /// <summary>Stops every playing sound of the group, fading out over the given real seconds.</summary>
     public void StopAllLoadedSounds(float fadeOutSeconds = 0f)

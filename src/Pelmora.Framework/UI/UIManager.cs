@@ -24,6 +24,9 @@ public sealed class UIManager : IFrameworkManager
     private readonly EventManager _events;
     private readonly ResourceManager _resources;
     private readonly Dictionary<string, UIGroup> _groups = new(StringComparer.Ordinal);
+    // The groups as an array for the per-frame update, rebuilt when a group is added, so a
+    // group's update that adds another does not disturb the walk.
+    private UIGroup[] _updateOrder = Array.Empty<UIGroup>();
     private readonly Dictionary<int, PendingOpen> _loading = new();
     private readonly WaitingInstances<string, UIForm> _waiting;
     private readonly List<UIForm> _recycleQueue = new();
@@ -81,6 +84,7 @@ public sealed class UIManager : IFrameworkManager
         }
 
         _groups.Add(uiGroupName, new UIGroup(uiGroupName, uiGroupDepth, uiGroupHelper));
+        _updateOrder = _groups.Values.ToArray();
         return true;
     }
 
@@ -241,7 +245,7 @@ public sealed class UIManager : IFrameworkManager
             }
         }
 
-        foreach (var group in _groups.Values.ToArray())
+        foreach (var group in _updateOrder)
         {
             group.Update(elapseSeconds, realElapseSeconds);
         }
@@ -269,6 +273,7 @@ public sealed class UIManager : IFrameworkManager
             _recycleQueue.Clear();
             _waiting.Clear(SafeRelease);
             _groups.Clear();
+            _updateOrder = Array.Empty<UIGroup>();
         }
         finally
         {

@@ -23,8 +23,8 @@ internal sealed class LevelWorld : IDisposable
 {
     private readonly EventHandler<GameEventArgs> _record;
 
-    public LevelWorld()
-        : this(new AppWorld())
+    public LevelWorld(bool art = false)
+        : this(new AppWorld(art: art))
     {
     }
 

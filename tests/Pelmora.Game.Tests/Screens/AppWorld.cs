@@ -18,9 +18,11 @@ internal sealed class AppWorld : IDisposable
     private readonly Dictionary<string, string?> _files;
     private readonly SynchronizationContext? _previousContext = SynchronizationContext.Current;
 
-    public AppWorld(string? folder = null, IReadOnlyDictionary<string, string?>? files = null, Func<bool>? remoteReady = null, bool start = true, bool withSdk = false)
+    public AppWorld(string? folder = null, IReadOnlyDictionary<string, string?>? files = null, Func<bool>? remoteReady = null, bool start = true, bool withSdk = false, bool art = false, bool artInBackground = false)
     {
         WithSdk = withSdk;
+        WithArt = art || artInBackground;
+        ArtInBackground = artInBackground;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "pelmora-app-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         UserDataFolder.Override(Folder);
@@ -33,6 +35,12 @@ internal sealed class AppWorld : IDisposable
     }
 
     public ShellScope Scope { get; } = new();
+
+    /// <summary>True when the art kit is painted and registered, as in the window.</summary>
+    public bool WithArt { get; }
+
+    /// <summary>True when the art kit is painted on a worker thread, as the window does it.</summary>
+    public bool ArtInBackground { get; }
 
     public MemoryLogSink Logs => Scope.Logs;
 
@@ -61,7 +69,8 @@ internal sealed class AppWorld : IDisposable
             SettingFilePath = Path.Combine(Folder, "Settings.json"),
             PreferencesFilePath = Path.Combine(Folder, "preferences.json"),
             ReadText = path => _files.TryGetValue(path, out var text) ? text : ContentFolder.ReadText(path),
-            RegisterArt = false,
+            RegisterArt = WithArt,
+            PaintArtInBackground = ArtInBackground,
             WithSdk = WithSdk,
             RemoteConfigReady = () => RemoteReady(),
             DeviceLanguage = () => Language.English,

@@ -259,10 +259,12 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
     /// <summary>Number of placed cages.</summary>
     public int GetBoardPetCount()
     {
+        // An indexed loop: foreach over the list interface boxes its enumerator.
         var count = 0;
-        foreach (var cell in BubbleGrid.Cells)
+        var cells = BubbleGrid.Cells;
+        for (var i = 0; i < cells.Count; i++)
         {
-            if (cell.Bubble is { BubbleType: BubbleType.Cage })
+            if (cells[i].Bubble is { BubbleType: BubbleType.Cage })
             {
                 count++;
             }
@@ -275,9 +277,10 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
     public OrderedSet<BubbleBallColor> GetBoardBallColors(OrderedSet<BubbleBallColor>? colors = null)
     {
         colors ??= new OrderedSet<BubbleBallColor>();
-        foreach (var cell in BubbleGrid.Cells)
+        var cells = BubbleGrid.Cells;
+        for (var i = 0; i < cells.Count; i++)
         {
-            if (cell.Bubble is { } bubble)
+            if (cells[i].Bubble is { } bubble)
             {
                 colors.UnionWith(bubble.Colors);
             }

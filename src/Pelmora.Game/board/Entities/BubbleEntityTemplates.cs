@@ -85,7 +85,11 @@ public static class BubbleEntityTemplates
     internal static void BuildBubble(GameObject root, ResourceRegistry resources, string? kindSprite)
     {
         root.Layer = ScoreBall.LayerBubble;
-        root.AddComponent<CircleCollider2D>().Radius = BubbleGridCell.Radius * 0.9f;
+        // A trigger until it falls (SetFallSimulated makes it solid), as a recycled bubble is: a
+        // solid one held in a cell would be pushed off its cell by the top wall as a tall board scrolls.
+        var collider = root.AddComponent<CircleCollider2D>();
+        collider.Radius = BubbleGridCell.Radius * 0.9f;
+        collider.IsTrigger = true;
         var body = root.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f;
         root.AddComponent<AnimatorComponent>().Controller = BubbleAnimator;

@@ -854,6 +854,24 @@ public sealed class BubbleGrid : BubbleCellListenerInterface
     /// <summary>Highlights exactly the given cells.</summary>
     public void SetHighLightedCells(IEnumerable<BubbleGridCell> cells)
     {
+        // The aim preview sets its set every frame; walking it as a set uses the struct enumerator.
+        if (cells is OrderedSet<BubbleGridCell> set)
+        {
+            SetHighLightedCells(set);
+            return;
+        }
+
+        ClearHighLightedCells();
+        foreach (var cell in cells)
+        {
+            cell.Highlighted = true;
+            m_CellsHighLighted.Add(cell);
+        }
+    }
+
+    /// <summary>Highlights exactly the given cells, without allocating.</summary>
+    public void SetHighLightedCells(OrderedSet<BubbleGridCell> cells)
+    {
         ClearHighLightedCells();
         foreach (var cell in cells)
         {

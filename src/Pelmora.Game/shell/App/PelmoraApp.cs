@@ -21,6 +21,7 @@ namespace Pelmora.App;
 public sealed class PelmoraApp : IDisposable
 {
     private readonly RemoteConfigTicker _remoteTicker = new();
+    private readonly BackgroundArt? _art;
     private bool _disposed;
 
     /// <summary>Builds and starts the game.</summary>
@@ -43,7 +44,16 @@ public sealed class PelmoraApp : IDisposable
         TovinPlayerPrefs.Store = new EnginePreferenceStore(preferences);
         UIAboutUs.UrlOpener = options.UrlOpener ?? new BrowserUrlOpener();
 
-        if (options.RegisterArt)
+        if (options.RegisterArt && options.PaintArtInBackground)
+        {
+            _art = new BackgroundArt(Loop.Resources, Task.Run(ArtResources.Paint), () =>
+            {
+                FormTemplates.RegisterArtAliases(Loop.Resources);
+                GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene);
+            });
+            Loop.AddSystem(_art, FrameStage.Framework);
+        }
+        else if (options.RegisterArt)
         {
             ArtResources.RegisterAll(Loop.Resources);
         }
@@ -92,11 +102,18 @@ public sealed class PelmoraApp : IDisposable
         AdCanvas = BuildAdCanvas(Loop.Scene);
         GameEntry.Init(Localization, Account, Ads, Tovin, DailyTaskManager, AdCanvas.Transform);
         GameEntry.Config.AddConfig(DeveloperSwitch.ConfigName, options.DeveloperMode);
-        GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene);
+        if (_art is null)
+        {
+            GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene);
+        }
         DebuggerOverlay.Create(Loop.Scene);
         Systems.SetCapacity(500, 200);
 
         Preload = options.RemoteConfigReady is { } ready ? new ProcedurePreload(ready) : new ProcedurePreload();
+        if (_art is { } art)
+        {
+            Preload.ArtReady = () => art.Registered;
+        }
         Preload.ShowError = message => StartupErrorScreen.Show(Loop.Scene, message, RequestQuit);
         Host.Procedure.Initialize(new ProcedureLaunch(), new ProcedureInitResources(), Preload, new ProcedureGameMain { StorageProblem = storageProblem });
         Host.Procedure.StartProcedure<ProcedureLaunch>();

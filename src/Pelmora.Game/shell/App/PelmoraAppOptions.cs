@@ -26,6 +26,12 @@ public sealed class PelmoraAppOptions
     /// <summary>Paints and registers the art kit (true by default; headless tests may skip the painting).</summary>
     public bool RegisterArt { get; init; } = true;
 
+    /// <summary>
+    /// Paints the art kit on a worker thread while the window opens, registering it on the loop's
+    /// thread once painted; the start-up waits for it before the first screen that draws it.
+    /// </summary>
+    public bool PaintArtInBackground { get; init; }
+
     /// <summary>Puts the SDK reporting component in the scene (it starts the remote configuration).</summary>
     public bool WithSdk { get; init; } = true;
 

@@ -40,6 +40,12 @@ public sealed class ProcedurePreload : ProcedureBase
     /// <summary>A preload with its own readiness question (tests).</summary>
     public ProcedurePreload(Func<bool> remoteConfigReady) => _remoteConfigReady = remoteConfigReady ?? throw new ArgumentNullException(nameof(remoteConfigReady));
 
+    /// <summary>
+    /// Whether the art kit is registered; the main procedure opens screens that draw it, so the
+    /// start-up waits for it without a time limit (the window paints the kit in the background).
+    /// </summary>
+    public Func<bool> ArtReady { get; set; } = static () => true;
+
     /// <summary>Real seconds spent waiting for the remote configuration.</summary>
     public float RemoteConfigWaitDuration => _remoteConfigWaitReadyDuration;
 
@@ -167,6 +173,11 @@ public sealed class ProcedurePreload : ProcedureBase
             {
                 return;
             }
+        }
+
+        if (!ArtReady())
+        {
+            return;
         }
 
         if (!_remoteConfigReady())

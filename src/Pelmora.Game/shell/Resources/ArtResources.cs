@@ -17,13 +17,23 @@ public static class ArtResources
     public static string PageKey(int page) => "atlas/" + page.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Paints, packs and registers the whole kit; answers the number of sprites registered.</summary>
-    public static int RegisterAll(ResourceRegistry resources)
+    public static int RegisterAll(ResourceRegistry resources) => Register(resources, Paint());
+
+    /// <summary>Paints and packs the whole kit; touches no engine state, so it may run on any thread.</summary>
+    public static PaintedArt Paint()
     {
-        resources.ImageDecoder = DecodePicture;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var images = ArtKit.PaintAll();
         // One page for the whole kit, so a screen's sprites never split batches between pages.
         var atlas = Art.Atlas.AtlasPacker.Pack(images, maxPageSize: 4096);
+        return new PaintedArt(images, atlas, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    /// <summary>Registers a painted kit (on the loop's thread); answers the number of sprites registered.</summary>
+    public static int Register(ResourceRegistry resources, PaintedArt art)
+    {
+        resources.ImageDecoder = DecodePicture;
+        var (images, atlas) = (art.Images, art.Atlas);
         foreach (var page in atlas.Pages)
         {
             resources.RegisterTexture(PageKey(page.Index), new Texture2DData(page.Width, page.Height, page.Rgba));
@@ -38,8 +48,7 @@ public static class ArtResources
         }
 
         RegisterLevelBackgrounds(resources);
-        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        Log.Info("Art kit ready: {0} sprites on {1} atlas pages in {2:F0} ms.", images.Count, atlas.Pages.Count, ms);
+        Log.Info("Art kit ready: {0} sprites on {1} atlas pages in {2:F0} ms.", images.Count, atlas.Pages.Count, art.PaintMilliseconds);
         return images.Count;
     }
 

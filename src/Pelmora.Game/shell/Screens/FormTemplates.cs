@@ -27,6 +27,15 @@ public static class FormTemplates
         Register(resources, UIFormID.UILanguage, BuildLanguage);
         Register(resources, UIFormID.UIAbortUS, BuildAboutUs);
         resources.RegisterTemplate(UIWelcome.SpineDragonAsset, MascotTemplate.Build);
+        if (resources.Exists<Sprite>(LoadingPictureSprite))
+        {
+            RegisterArtAliases(resources);
+        }
+    }
+
+    /// <summary>Registers the sprites the forms know under other names; again once an art kit painted later is in.</summary>
+    public static void RegisterArtAliases(ResourceRegistry resources)
+    {
         if (resources.Load<Sprite>(LoadingPictureSprite) is { } picture)
         {
             resources.RegisterSprite(UITransition.LoadingPicture, picture);

@@ -1,0 +1,134 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Pelmora.Board.Aim;
+using Pelmora.Board.Bubbles;
+
+namespace Pelmora.Bench.Scenes;
+
+/// <summary>
+/// Frames of the real scenes, update plus draw list (the GL submission is not included: it
+/// needs the window): the animated welcome screen, level 1 while aiming, the 300-bubble board
+/// while aiming.
+/// </summary>
+[MemoryDiagnoser]
+public class SceneFrameBenchmarks
+{
+    private SceneWorld _welcome = null!;
+    private SceneWorld _levelOne = null!;
+    private SceneWorld _tall = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _welcome = new SceneWorld();
+        _levelOne = new SceneWorld();
+        _levelOne.OpenLevelOne();
+        _levelOne.HoldFinger();
+        _tall = new SceneWorld(tallLevelOne: true);
+        _tall.OpenLevelOne();
+        for (var i = 0; i < 120; i++)
+        {
+            _welcome.Frame();
+            _levelOne.Frame();
+            _tall.Frame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _welcome.Dispose();
+        _levelOne.Dispose();
+        _tall.Dispose();
+    }
+
+    /// <summary>One frame of the welcome screen (mascot, floating bubbles, pulsing title and button).</summary>
+    [Benchmark]
+    public int WelcomeFrame() => _welcome.Frame();
+
+    /// <summary>One frame of level 1 with the finger held: aim line, landing mark and highlight.</summary>
+    [Benchmark]
+    public int LevelOneAimingFrame() => _levelOne.Frame();
+
+    /// <summary>One frame of the 29-row, 300-bubble board with the finger held.</summary>
+    [Benchmark]
+    public int TallBoardAimingFrame()
+    {
+        _tall.HoldFinger();
+        return _tall.Frame();
+    }
+}
+
+/// <summary>
+/// One whole shot on the 300-bubble board, from release to the next loaded bullet (flight, burst,
+/// falls, view move), frame by frame with the draw list; a fresh board each iteration.
+/// </summary>
+[MemoryDiagnoser]
+public class TallBoardShotBenchmarks
+{
+    private readonly List<BubbleShootTrackLine> _lines = new();
+    private SceneWorld _world = null!;
+
+    [IterationSetup]
+    public void Setup()
+    {
+        _world = new SceneWorld(tallLevelOne: true);
+        _world.OpenLevelOne();
+    }
+
+    [IterationCleanup]
+    public void Cleanup() => _world.Dispose();
+
+    /// <summary>A shot beside bubbles of its colour; answers the frames until the next shot can be fired.</summary>
+    [Benchmark]
+    public int TallBoardShotToRest()
+    {
+        _world.App.Loop.InputState.SetPointer(Vector2.Zero, false);
+        _world.WaitPlaying();
+        var game = _world.Level!.currentGame!;
+        var shooter = game.Shooter!;
+        shooter.SetStock(50);
+        var bullet = (BubbleBall)shooter.FireLauncher.Bullet!;
+        var from = bullet.CachedTransform.Position;
+        var grid = game.bubbleMap!;
+        var best = new Vector2(0f, 1f);
+        var bestScore = int.MinValue;
+        for (var deg = -60; deg <= 60; deg += 4)
+        {
+            var rad = deg * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Sin(rad), MathF.Cos(rad));
+            _lines.Clear();
+            BubbleShootLineUtils.GetShootLineTrack(from, new Vector3(dir, 0f), _lines, false, 0);
+            if (BubbleShootLineUtils.FindLandingCell(grid, _lines.Count > 0 ? _lines[^1] : null) is not { } cell)
+            {
+                continue;
+            }
+
+            var same = 0;
+            foreach (var n in cell.NeighBor.Cells)
+            {
+                if (n.Bubble is { } b && b.MainColor == bullet.MainColor)
+                {
+                    same++;
+                }
+            }
+
+            if (same * 10 - cell.Y > bestScore)
+            {
+                bestScore = same * 10 - cell.Y;
+                best = dir;
+            }
+        }
+
+        shooter.Shoot(best);
+        var frames = 0;
+        do
+        {
+            _world.Frame();
+            frames++;
+        }
+        while (frames < 600 && !(game.State == GameState.Playing && shooter.CanShoot));
+
+        return frames;
+    }
+}

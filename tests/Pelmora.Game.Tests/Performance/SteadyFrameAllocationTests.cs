@@ -1,0 +1,108 @@
+using System.Numerics;
+using Pelmora.Engine.Rendering;
+using Pelmora.Game.Tests.Level;
+using Xunit.Abstractions;
+
+namespace Pelmora.Game.Tests.Performance;
+
+/// <summary>A steady frame of a real scene, update and draw list together, allocates nothing once warm.</summary>
+[Collection(LevelCollection.Name)]
+public class SteadyFrameAllocationTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public SteadyFrameAllocationTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public void WelcomeScreenFramesAllocateNothing()
+    {
+        using var world = new LevelWorld(art: true);
+        Assert.Equal(0, Measure(world, 300, "welcome"));
+    }
+
+    [Fact]
+    public void LevelFramesWhileAimingAllocateNothing()
+    {
+        using var world = new LevelWorld(art: true).OpenLevelOne();
+        var loop = world.App.Loop;
+        loop.InputState.SetPointer(new Vector2(loop.Screen.Width * 0.3f, loop.Screen.Height * 0.6f), true);
+        var bytes = Measure(world, 300, "level aiming");
+        Assert.True(world.Screen.ShootLine!.ActiveDots.Count > 0, "the finger held over the board shows the aim line");
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void TallBoardFramesWhileAimingAllocateNothing()
+    {
+        using var content = TallLevelFixture.AsLevelOne();
+        using var world = new LevelWorld(art: true).OpenLevelOne();
+        var loop = world.App.Loop;
+        loop.InputState.SetPointer(new Vector2(loop.Screen.Width * 0.7f, loop.Screen.Height * 0.5f), true);
+        var bytes = Measure(world, 300, "300-bubble board aiming");
+        Assert.Equal(TallLevelFixture.Bubbles, world.Game.bubbleMap!.GetBubbleCount());
+        Assert.True(world.Screen.ShootLine!.ActiveDots.Count > 0, "the finger held over the board shows the aim line");
+        Assert.Equal(0, bytes);
+    }
+
+    private long Measure(LevelWorld world, int frames, string what)
+    {
+        var loop = world.App.Loop;
+        loop.Headless = false;
+        var renderer = new SceneRenderer();
+        var list = new DrawList(4096);
+        void Frame()
+        {
+            loop.RunFrame(1f / 60f);
+            renderer.Build(loop.Scene, list);
+        }
+
+        // Warm-up lasts until 120 frames in a row allocate nothing (first uses, pools filling up,
+        // the runtime's tiering), for at most 2,000 frames; the steady frames after it must not.
+        for (int i = 0, quiet = 0; i < 2000 && quiet < 120; i++)
+        {
+            var at = GC.GetAllocatedBytesForCurrentThread();
+            Frame();
+            quiet = GC.GetAllocatedBytesForCurrentThread() == at ? quiet + 1 : 0;
+        }
+
+        var logged = world.App.Logs.Lines.Count;
+        // A buffer that grows once to a new peak is warm-up that came late; what a steady frame
+        // allocates comes back in every window. So a window that allocated is followed by a
+        // second one, and that one must be clean.
+        var bytes = MeasureWindow(loop, renderer, list, frames, what);
+        if (bytes > 0)
+        {
+            bytes = MeasureWindow(loop, renderer, list, frames, what + " (again)");
+        }
+
+        foreach (var line in world.App.Logs.Lines.Skip(logged))
+        {
+            _output.WriteLine("  logged meanwhile: " + line.Line);
+        }
+
+        return bytes;
+    }
+
+    private long MeasureWindow(Pelmora.Engine.Core.EngineLoop loop, SceneRenderer renderer, DrawList list, int frames, string what)
+    {
+        var bytes = 0L;
+        for (var i = 0; i < frames; i++)
+        {
+            var at = GC.GetAllocatedBytesForCurrentThread();
+            loop.RunFrame(1f / 60f);
+            var updated = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Build(loop.Scene, list);
+            var built = GC.GetAllocatedBytesForCurrentThread();
+            if (built > at)
+            {
+                // Which frame and which half, for whoever has to find it.
+                _output.WriteLine($"{what}: frame {i} allocated {updated - at} B in the update and {built - updated} B in the draw list");
+            }
+
+            bytes += built - at;
+        }
+
+        _output.WriteLine($"{what}: {bytes} B over {frames} frames");
+        return bytes;
+    }
+}
