@@ -3,7 +3,7 @@ using Pelmora.Engine.SceneGraph;
 namespace Tovin;
 
 /// <summary>The SDK start-up's item factory, its ad-break overlay and the dialogs it offers the game.</summary>
-public static partial class AdLogicManager
+public sealed partial class AdLogicManager
 {
     /// <summary>The factory the orchestrator gets: the adapters by name over the given service.</summary>
     public static AdCreateAdItemCallback CreateAdItemFactory(IMobileAdsService service, List<string>? testDevices = null)
@@ -37,6 +37,11 @@ public static partial class AdLogicManager
     /// <summary>A new ad-break overlay under the SDK canvas, inactive; null without a canvas.</summary>
     public static GameObject? GetAdBreakItem()
     {
+        if (HasInstance && Instance!.adBreakItemCallback is { } supply)
+        {
+            return supply();
+        }
+
         if (AdSdk.Current?.CanvasObject is not { } canvas || !canvas.IsAlive())
         {
             return null;

@@ -85,6 +85,7 @@ public sealed class PelmoraApp : IDisposable
         if (Tovin is not null)
         {
             Tovin.QuitAction = RequestQuit;
+            AnalyticsManager.Current.LocalSinks = new AnalyticsLocalSinks(options.SdkDataFolder ?? UserDataFolder.Path);
         }
 
         DailyTaskManager = GameRoot.AddComponent<DailyTaskManager>();

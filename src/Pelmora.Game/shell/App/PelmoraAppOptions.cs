@@ -35,6 +35,9 @@ public sealed class PelmoraAppOptions
     /// <summary>The device language; the system's when null.</summary>
     public Func<Language>? DeviceLanguage { get; init; }
 
+    /// <summary>Where the SDK keeps its local files (analytics sinks, cross-promotion pictures); the user-data folder when null.</summary>
+    public string? SdkDataFolder { get; init; }
+
     /// <summary>Opens web addresses (the about-us links); the system browser when null.</summary>
     public IUrlOpener? UrlOpener { get; init; }
 }
