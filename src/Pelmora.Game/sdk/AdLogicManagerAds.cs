@@ -25,7 +25,7 @@ public sealed partial class AdLogicManager
         };
         if (item is null)
         {
-            // "own" (cross-promotion) comes with the analytics work; unknown names are skipped.
+            // "own" is made by the scene's factory; unknown names are skipped.
             TovinLog.Debug("OnCreateAdItem: no item for " + adProvider);
             return null;
         }

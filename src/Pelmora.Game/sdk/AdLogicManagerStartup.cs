@@ -73,7 +73,9 @@ public sealed partial class AdLogicManager
 
     /// <summary>The item of a network name on this scene's mobile-ads service (the factory the orchestrator gets).</summary>
     public AdBase? OnCreateAdItem(string? adProvider) =>
-        OnCreateAdItem(adProvider, _mobileAds ?? throw new InvalidOperationException("AdLogicManager: the ads have not started"), testDevices);
+        adProvider == SelfAdWrapper.Provider
+            ? new SelfAdWrapper()
+            : OnCreateAdItem(adProvider, _mobileAds ?? throw new InvalidOperationException("AdLogicManager: the ads have not started"), testDevices);
 
     /// <summary>Splits the test-device file: one id a line, carriage returns and empty lines dropped.</summary>
     public static List<string> ParseTestDevices(string? content)
@@ -109,6 +111,7 @@ public sealed partial class AdLogicManager
         canvasGo = canvas?.GameObject;
         InitNotification(ntfSettingCallback);
         inited = true;
+        PackageInstalledUtils.Init(new TovinAndroidPlatformUtils());
         initSkipNtf = skipNtf;
         TovinLog.IntegrationLog("Init...CheckDependencies...");
         DependencyCheck(available =>

@@ -99,6 +99,18 @@ public sealed class TovinComponent : Component
         {
             EngineObject.DestroyImmediate(AnalyticsManager.Current.GameObject);
         }
+
+        if (SelfAd.HasInstance)
+        {
+            EngineObject.DestroyImmediate(SelfAd.Current.GameObject);
+        }
+
+        if (AssetDownloader.HasInstance)
+        {
+            EngineObject.DestroyImmediate(AssetDownloader.Current.GameObject);
+        }
+
+        PackageInstalledUtils.Reset();
     }
 
     /// <summary>Sends "RetentionDay_{day}" once for the days 2, 3 and 7 and marks the day in the account.</summary>

@@ -85,7 +85,9 @@ public sealed class PelmoraApp : IDisposable
         if (Tovin is not null)
         {
             Tovin.QuitAction = RequestQuit;
-            AnalyticsManager.Current.LocalSinks = new AnalyticsLocalSinks(options.SdkDataFolder ?? UserDataFolder.Path);
+            var sdkFolder = options.SdkDataFolder ?? UserDataFolder.Path;
+            AnalyticsManager.Current.LocalSinks = new AnalyticsLocalSinks(sdkFolder);
+            AssetDownloader.Current.CacheFolder = Path.Combine(sdkFolder, "selfad");
         }
 
         DailyTaskManager = GameRoot.AddComponent<DailyTaskManager>();
