@@ -48,6 +48,7 @@ public sealed class OwnItemTests : IDisposable
             ("ad_provider", "own=1"),
             ("full_opts", "own_f=1"),
             ("own_opts", "conf=" + folder + "normal.conf;icon_url=" + folder + ";pic_url=" + folder),
+            ("recommend_ads", "exe=1;ids=com.maker.none/com.maker.blue"),
             ("simads_opts", "thread=0")));
         app.Start();
         var world = new LevelWorld(app);
@@ -113,5 +114,66 @@ public sealed class OwnItemTests : IDisposable
         AnalyticsManager.Current.LocalSinks!.FlushAndWait();
         var game = File.ReadAllText(Path.Combine(world.App.Folder, "analytics", "game.jsonl"));
         Assert.Contains("AD_RECOMMEND_INTERSTITIAL:commakerblue", game, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void LeavingTheGameShowsThePromotedAppAndItsExitQuits()
+    {
+        using var world = Open();
+        var canvas = world.App.App.AdCanvas;
+
+        AdLogicManager.ShowQuit();
+        var dialog = canvas.GetComponentInChildren<SelfAdQuitDialog>(true)!;
+        world.App.RunUntil(() => dialog.uiChild!.ActiveSelf, 5, "the dialog's content");
+        Assert.True(AdLogicManager.IsQuitDialogActive());
+        dialog.uiAdImg!.OnClick.Invoke();
+        world.App.Frames(2);
+
+        Assert.Equal("https://store.test/blue", Assert.Single(_urls.Opened).AbsoluteUri);
+        Assert.False(AdLogicManager.IsQuitDialogActive());
+
+        // Without cross-promotion the plain window comes; a second toggle closes it.
+        AdSdk.Current!.checkShowSelfAdCallback = () => false;
+        AdLogicManager.ShowQuit();
+        Assert.NotNull(canvas.GetComponentInChildren<TovinQuitWindow>(true));
+        AdLogicManager.ShowQuit();
+        world.App.Frames(2);
+        Assert.False(AdLogicManager.IsQuitDialogActive());
+
+        AdSdk.Current.checkShowSelfAdCallback = () => true;
+        AdLogicManager.ShowQuit();
+        world.App.Frames(2);
+        canvas.GetComponentInChildren<SelfAdQuitDialog>(true)!.uiExitBtn!.OnClick.Invoke();
+        Assert.True(world.App.Loop.IsQuitting);
+        AnalyticsManager.Current.LocalSinks!.FlushAndWait();
+        Assert.Contains("AD_RECOMMEND_QUIT:commakerblue", File.ReadAllText(Path.Combine(world.App.Folder, "analytics", "game.jsonl")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheGiftIconShowsTheRecommendedAppAndATapOpensItsPicture()
+    {
+        using var world = Open();
+        var node = world.App.Loop.Resources.Instantiate(TovinFloatDialog.PrefabFolder + nameof(UIGiftIcon), world.App.App.AdCanvas.Transform)!;
+        world.App.Frames(1);
+        var icon = node.GetComponent<UIGiftIcon>()!;
+        Assert.False(icon.uiGiftGo!.ActiveSelf);
+        world.App.RunUntil(() => Tovin.SelfAd.Current.GetAllAds().All(c => c.IsIconLoaded()), 5, "the icon");
+
+        icon.ShowAdIcon();
+        Assert.Equal("com.maker.blue", icon.currentCampaign!.id);
+        Assert.True(icon.uiGiftGo.ActiveSelf);
+        icon.oneTime = true;
+        icon.uiGiftBtn!.OnClick.Invoke();
+        world.App.Frames(2);
+
+        Assert.NotNull(Own.Window);
+        Assert.Equal("IconInterstitial", Own.Window!.tracking);
+        Assert.False(icon.uiGiftGo.ActiveSelf);
+        AnalyticsManager.Current.LocalSinks!.FlushAndWait();
+        Assert.Contains("AD_RECOMMEND_ICON:commakerblue", File.ReadAllText(Path.Combine(world.App.Folder, "analytics", "game.jsonl")), StringComparison.Ordinal);
+
+        AdSdk.Current!.checkShowSelfAdCallback = () => false;
+        icon.ShowAdIcon();
+        Assert.False(icon.uiGiftGo.ActiveSelf);
     }
 }
