@@ -8,7 +8,10 @@ using Tovin;
 
 namespace Pelmora.Render.Tests;
 
-/// <summary>The cross-promotion window over the welcome screen with a promoted app's picture painted now: selfad-interstitial.png.</summary>
+/// <summary>
+/// The cross-promotion window and quit dialog over the welcome screen with a promoted app's
+/// picture painted now: selfad-interstitial.png and selfad-quit.png.
+/// </summary>
 [Collection(RenderCollection.Name)]
 public class SelfAdRenderTests
 {
@@ -38,6 +41,7 @@ public class SelfAdRenderTests
         var screen = new EngineScreen(app.Loop, renderer.Build);
         screen.FontsReady += fonts => Text.Measurer = new FontTextMeasurer(fonts);
         var path = Path.Combine(RenderEnvironment.OutputFolder, "selfad-interstitial.png");
+        var quitPath = Path.Combine(RenderEnvironment.OutputFolder, "selfad-quit.png");
         try
         {
             LevelBot.RunUntil(app.Loop, () => GameEntry.UI.GetUIForm(UIFormID.UIWelcome) is { Available: true }, 600);
@@ -48,6 +52,17 @@ public class SelfAdRenderTests
             Assert.True(LevelBot.RunUntil(app.Loop, () => shown, 300), "the picture was not read");
             File.Delete(path);
             _host.Capture(screen, 20, path, Width, Height);
+            window.Close(true);
+
+            var quit = TovinFloatDialog.Create<SelfAdQuitDialog>(SelfAdQuitDialog.TemplateName, app.AdCanvas.Transform)!;
+            quit.uiChild!.SetActive(false);
+            quit.Show(true);
+            shown = false;
+            quit.StartCoroutine(UIUtils.SetTexture(quit.uiAdImage!, picture, () => shown = true));
+            Assert.True(LevelBot.RunUntil(app.Loop, () => shown, 300), "the quit picture was not read");
+            quit.OnSetTextureFinish();
+            File.Delete(quitPath);
+            _host.Capture(screen, 20, quitPath, Width, Height);
         }
         finally
         {
@@ -55,9 +70,12 @@ public class SelfAdRenderTests
             Text.Measurer = FallbackTextMeasurer.Instance;
         }
 
-        var (width, height, colours) = PngProbe.Inspect(path);
-        Assert.Equal((Width, Height), (width, height));
-        Assert.True(colours > 20, $"the window looks blank ({colours} colours)");
+        foreach (var shot in new[] { path, quitPath })
+        {
+            var (width, height, colours) = PngProbe.Inspect(shot);
+            Assert.Equal((Width, Height), (width, height));
+            Assert.True(colours > 20, $"{Path.GetFileName(shot)} looks blank ({colours} colours)");
+        }
     }
 
     // A promoted app's poster: a sky gradient, three bubbles and a title band.

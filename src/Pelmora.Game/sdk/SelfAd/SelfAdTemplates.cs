@@ -49,13 +49,13 @@ public static class SelfAdTemplates
         var box = UiKit.Fill(root, "Box");
         var panel = UiKit.Node(box, "Panel", Vector2.Zero, new Vector2(1240f, 2300f));
         UiKit.Image(panel, null, Frame, raycast: true);
-        var picture = UiKit.Node(panel, "Picture", new Vector2(0f, 170f), new Vector2(1160f, 1760f));
+        var picture = UiKit.Node(panel, "Picture", new Vector2(0f, 170f), new Vector2(960f, 1760f));
         var image = picture.AddComponent<RawImage>();
         var pictureButton = picture.AddComponent<Button>();
         pictureButton.TargetGraphic = image;
         var child = UiKit.Node(panel, "Content", Vector2.Zero, new Vector2(1240f, 2300f));
         Label(child, "Title", new Vector2(0f, -860f), new Vector2(1160f, 110f), "Leave the game?", 72, Cross);
-        var more = Flat(child, "More", new Vector2(-270f, -1030f), TovinCommonMsgDialog.CancelColor, "More games");
+        var more = Flat(child, "More", new Vector2(-270f, -1030f), TovinCommonMsgDialog.CancelColor, "Play on");
         var exit = Flat(child, "Exit", new Vector2(270f, -1030f), TovinCommonMsgDialog.ConfirmColor, "Exit");
         var closeButton = UiKit.Button(panel, "Close", "red", new Vector2(560f, 1090f), new Vector2(170f, 160f), icon: "icon/close");
         var dialog = root.AddComponent<SelfAdQuitDialog>();
