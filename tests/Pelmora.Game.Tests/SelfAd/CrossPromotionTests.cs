@@ -252,6 +252,18 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.False(answered);
     }
 
+    [Fact]
+    public void ABodyPastFourMegabytesStopsTheFetch()
+    {
+        _server.Answer("/conf/big.conf", new byte[AssetDownloader.MaxBytes + 1]);
+        var answered = false;
+        Downloader.DownloadContent(_server.Base + "conf/big.conf", 0f, 0, _ => answered = true);
+        RunUntil(() => _server.Gets("/conf/big.conf") == 1, "the request");
+        Settle();
+        Assert.False(answered);
+        Assert.True(_scope.Logs.Contains(LogLevel.Warning, "larger than 4194304 bytes"));
+    }
+
     [Theory]
     [InlineData("http://example.com/remote_config/conf/normal.conf")]
     [InlineData("https://10.0.0.1/conf")]

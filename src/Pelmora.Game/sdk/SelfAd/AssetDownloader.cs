@@ -203,7 +203,7 @@ public sealed class AssetDownloader : SingletonComponent<AssetDownloader>
         }
 
         _events = new EventManager();
-        _requests = new WebRequestManager(_events, Handler);
+        _requests = new WebRequestManager(_events, Handler) { MaxResponseBytes = MaxBytes };
         _events.Subscribe(WebRequestSuccessEventArgs.EventId, OnSuccess);
         _events.Subscribe(WebRequestFailureEventArgs.EventId, OnFailure);
     }
