@@ -157,6 +157,12 @@ public sealed class AnalyticsLineWriter : IDisposable
                 }
 
                 Append(line);
+
+                // Caught up: hand the lines to the system, so a run that ends abruptly keeps them.
+                if (_queue.Count == 0)
+                {
+                    _stream?.Flush(flushToDisk: false);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

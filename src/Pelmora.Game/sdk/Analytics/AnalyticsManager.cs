@@ -413,7 +413,7 @@ public sealed class AnalyticsManager : SingletonComponent<AnalyticsManager>
     }
 
     /// <inheritdoc />
-    protected override void OnApplicationQuit() => LocalSinks?.Flush();
+    protected override void OnApplicationQuit() => LocalSinks?.FlushAndWait();
 
     /// <inheritdoc />
     protected override void OnDestroy()
