@@ -49,7 +49,7 @@ public class SelfAdRenderTests
             window.Show(true);
             var shown = false;
             window.StartCoroutine(UIUtils.SetTexture(window.uiAdImage!, picture, () => shown = true));
-            Assert.True(LevelBot.RunUntil(app.Loop, () => shown, 300), "the picture was not read");
+            Assert.True(WaitReal(app, () => shown), "the picture was not read");
             File.Delete(path);
             _host.Capture(screen, 20, path, Width, Height);
             window.Close(true);
@@ -59,7 +59,7 @@ public class SelfAdRenderTests
             quit.Show(true);
             shown = false;
             quit.StartCoroutine(UIUtils.SetTexture(quit.uiAdImage!, picture, () => shown = true));
-            Assert.True(LevelBot.RunUntil(app.Loop, () => shown, 300), "the quit picture was not read");
+            Assert.True(WaitReal(app, () => shown), "the quit picture was not read");
             quit.OnSetTextureFinish();
             File.Delete(quitPath);
             _host.Capture(screen, 20, quitPath, Width, Height);
@@ -76,6 +76,19 @@ public class SelfAdRenderTests
             Assert.Equal((Width, Height), (width, height));
             Assert.True(colours > 20, $"{Path.GetFileName(shot)} looks blank ({colours} colours)");
         }
+    }
+
+    // The picture is read off the main thread: give it real time, not just frames.
+    private static bool WaitReal(PelmoraApp app, Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            app.Loop.Frames(1);
+            Thread.Sleep(5);
+        }
+
+        return done();
     }
 
     // A promoted app's poster: a sky gradient, three bubbles and a title band.

@@ -55,8 +55,20 @@ public sealed class OwnItemTests : IDisposable
         app.Seconds(1);
         UITransition.OpenUI(UIFormID.UIGame, new UIGame.UIGameData { level = 10 }, null);
         world.WaitPlaying();
-        app.RunUntil(() => Tovin.SelfAd.Current.InterstitialReady(true), 10, "the campaign");
+        WaitReal(app, () => Tovin.SelfAd.Current.InterstitialReady(true), "the campaign");
         return world;
+    }
+
+    // Files are read off the main thread: give them real time, not just frames.
+    private static void WaitReal(AppWorld app, Func<bool> done, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
+            app.Frames(1);
+            Thread.Sleep(2);
+        }
     }
 
     private static SelfAdWrapper Own => (SelfAdWrapper)AdSdk.Current!.Items["own"];
@@ -124,7 +136,7 @@ public sealed class OwnItemTests : IDisposable
 
         AdLogicManager.ShowQuit();
         var dialog = canvas.GetComponentInChildren<SelfAdQuitDialog>(true)!;
-        world.App.RunUntil(() => dialog.uiChild!.ActiveSelf, 5, "the dialog's content");
+        WaitReal(world.App, () => dialog.uiChild!.ActiveSelf, "the dialog's content");
         Assert.True(AdLogicManager.IsQuitDialogActive());
         dialog.uiAdImg!.OnClick.Invoke();
         world.App.Frames(2);
@@ -157,7 +169,7 @@ public sealed class OwnItemTests : IDisposable
         world.App.Frames(1);
         var icon = node.GetComponent<UIGiftIcon>()!;
         Assert.False(icon.uiGiftGo!.ActiveSelf);
-        world.App.RunUntil(() => Tovin.SelfAd.Current.GetAllAds().All(c => c.IsIconLoaded()), 5, "the icon");
+        WaitReal(world.App, () => Tovin.SelfAd.Current.GetAllAds().All(c => c.IsIconLoaded()), "the icon");
 
         icon.ShowAdIcon();
         Assert.Equal("com.maker.blue", icon.currentCampaign!.id);
