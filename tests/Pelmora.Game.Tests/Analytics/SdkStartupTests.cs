@@ -56,6 +56,38 @@ public class SdkStartupTests
         }
     }
 
+    [Fact]
+    public void ModeFirebaseWaitsForItsNeverReadyProviderUntilTheTenthPoll()
+    {
+        using var scope = new ShellScope();
+        var loop = new EngineLoop();
+        loop.MakeCurrent();
+        try
+        {
+            AdLogicManager.Init(null, false);
+            AdSdk.REMOTECONFIG_MODE = RemoteMode.Firebase;
+            var config = new AdConfig();
+            config.Init(AdLogicManager.BuildRemoteProviders());
+
+            Assert.IsType<FirebaseRemoteConfig>(config.remoteConfig);
+            for (var i = 1; i < 10; i++)
+            {
+                config.Update(0.5f);
+                config.Update(0.5f);
+                Assert.False(config.ready);
+            }
+
+            config.Update(0.6f);
+            config.Update(0.6f);
+            Assert.True(config.ready);
+            Assert.IsType<DefaultConfig>(config.remoteConfig);
+        }
+        finally
+        {
+            RecordingAnalytics.Release(loop);
+        }
+    }
+
     [Theory]
     [InlineData(null, null)]
     [InlineData("admob", typeof(AdAdmob))]
