@@ -74,7 +74,7 @@ public class AdsRenderTests
             baseline = frames.Skip(30).ToList();
             frames.Clear();
 
-            Assert.True(AdSdk.ShowInterstitial(null, null));
+            Assert.True(AdSdk.ShowInterstitial((List<string>?)null, null));
             Assert.True(LevelBot.RunUntil(app.Loop, () => service.FullScreenView is not null, 300), "the interstitial did not open");
             app.Loop.Advance(3.2);
             Shot("ads-interstitial.png");

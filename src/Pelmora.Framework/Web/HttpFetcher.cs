@@ -5,7 +5,7 @@ namespace Pelmora.Framework.Web;
 /// <summary>Fetches one address as bytes, telling time-outs, network errors and HTTP errors apart.</summary>
 internal static class HttpFetcher
 {
-    public static async Task<FetchResult> FetchAsync(HttpClient client, string address, TimeSpan timeout, CancellationToken cancel)
+    public static async Task<FetchResult> FetchAsync(HttpClient client, string address, TimeSpan timeout, CancellationToken cancel, long maxBytes = 0)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFile))
@@ -17,6 +17,11 @@ internal static class HttpFetcher
         {
             try
             {
+                if (maxBytes > 0 && new FileInfo(uri.LocalPath).Length > maxBytes)
+                {
+                    return TooLarge(maxBytes);
+                }
+
                 return FetchResult.Ok(await File.ReadAllBytesAsync(uri.LocalPath, cancel).ConfigureAwait(false), 0);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -29,15 +34,40 @@ internal static class HttpFetcher
         timer.CancelAfter(timeout);
         try
         {
-            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseContentRead, timer.Token).ConfigureAwait(false);
+            var completion = maxBytes > 0 ? HttpCompletionOption.ResponseHeadersRead : HttpCompletionOption.ResponseContentRead;
+            using var response = await client.GetAsync(uri, completion, timer.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode)
             {
                 return FetchResult.Fail(WebRequestErrorKind.Http, status, "HTTP " + status.ToString(CultureInfo.InvariantCulture) + " " + response.ReasonPhrase);
             }
 
-            var bytes = await response.Content.ReadAsByteArrayAsync(timer.Token).ConfigureAwait(false);
-            return FetchResult.Ok(bytes, status);
+            if (maxBytes <= 0)
+            {
+                return FetchResult.Ok(await response.Content.ReadAsByteArrayAsync(timer.Token).ConfigureAwait(false), status);
+            }
+
+            if (response.Content.Headers.ContentLength > maxBytes)
+            {
+                return TooLarge(maxBytes);
+            }
+
+            // Read no further than the limit: a body that goes on past it is refused unread.
+            using var body = await response.Content.ReadAsStreamAsync(timer.Token).ConfigureAwait(false);
+            using var kept = new MemoryStream();
+            var buffer = new byte[81920];
+            int read;
+            while ((read = await body.ReadAsync(buffer, timer.Token).ConfigureAwait(false)) > 0)
+            {
+                if (kept.Length + read > maxBytes)
+                {
+                    return TooLarge(maxBytes);
+                }
+
+                kept.Write(buffer, 0, read);
+            }
+
+            return FetchResult.Ok(kept.ToArray(), status);
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
@@ -52,6 +82,9 @@ internal static class HttpFetcher
             return FetchResult.Fail(WebRequestErrorKind.Network, 0, e.Message);
         }
     }
+
+    private static FetchResult TooLarge(long maxBytes) =>
+        FetchResult.Fail(WebRequestErrorKind.TooLarge, 0, "the body is larger than " + maxBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
 
     /// <summary>An HttpClient whose own time-out is off: each request carries its own.</summary>
     public static HttpClient CreateClient(HttpMessageHandler? handler)

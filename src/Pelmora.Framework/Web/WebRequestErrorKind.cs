@@ -17,4 +17,7 @@ public enum WebRequestErrorKind
     File = 5,
     /// <summary>The downloaded data could not be written to its file.</summary>
     FileWrite = 6,
+
+    /// <summary>The body was larger than the request allows; the fetch stopped there.</summary>
+    TooLarge = 7,
 }

@@ -23,6 +23,9 @@ public sealed class WebRequestManager : IFrameworkManager
     /// <summary>Seconds a request may take before it fails as a time-out.</summary>
     public float Timeout { get; set; } = 30f;
 
+    /// <summary>Largest body a request takes, in bytes; past it the fetch stops and fails. 0: no limit.</summary>
+    public long MaxResponseBytes { get; set; }
+
     /// <summary>Requests under way (not yet handed over).</summary>
     public int WorkingCount => _fetches.WorkingCount;
 
@@ -34,7 +37,8 @@ public sealed class WebRequestManager : IFrameworkManager
     {
         var uri = webRequestUri ?? string.Empty;
         var timeout = TimeSpan.FromSeconds(Math.Max(0.001f, timeoutSeconds));
-        return _fetches.Start(new Target(uri, userData), cancel => HttpFetcher.FetchAsync(_client, uri, timeout, cancel));
+        var maxBytes = MaxResponseBytes;
+        return _fetches.Start(new Target(uri, userData), cancel => HttpFetcher.FetchAsync(_client, uri, timeout, cancel, maxBytes));
     }
 
     /// <summary>Cancels a request; it reports nothing. False when it is not under way.</summary>

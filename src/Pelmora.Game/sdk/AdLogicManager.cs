@@ -1,10 +1,17 @@
+using Pelmora.Engine.SceneGraph;
+
 namespace Tovin;
 
-/// <summary>The SDK start-up steps that read the settings and start the remote configuration.</summary>
-public static partial class AdLogicManager
+/// <summary>
+/// Starts the SDK side of the game in a fixed order: settings and logging, the app-analytics
+/// dependency check, the analytics services, the remote configuration, then (a frame later) the
+/// app-open ads and the ad orchestrator with its item factory. One per scene; the static
+/// operations forward to the active scene's.
+/// </summary>
+public sealed partial class AdLogicManager : SingletonComponent<AdLogicManager>
 {
-    /// <summary>Whether the analytics service with remote configuration passed its dependency check; never on the desktop.</summary>
-    public static bool FirebaseReady { get; private set; }
+    /// <summary>Whether the app-analytics service passed its dependency check in this scene's start-up.</summary>
+    public static bool FirebaseReady => HasInstance && Instance!.firebaseReady;
 
     /// <summary>The settings kept by <see cref="InitSetting"/>, or null without the asset.</summary>
     public static TovinSdkSettings? Settings { get; private set; }

@@ -3,7 +3,7 @@ using Pelmora.Engine.SceneGraph;
 namespace Tovin;
 
 /// <summary>The SDK start-up's item factory, its ad-break overlay and the dialogs it offers the game.</summary>
-public static partial class AdLogicManager
+public sealed partial class AdLogicManager
 {
     /// <summary>The factory the orchestrator gets: the adapters by name over the given service.</summary>
     public static AdCreateAdItemCallback CreateAdItemFactory(IMobileAdsService service, List<string>? testDevices = null)
@@ -25,7 +25,7 @@ public static partial class AdLogicManager
         };
         if (item is null)
         {
-            // "own" (cross-promotion) comes with the analytics work; unknown names are skipped.
+            // "own" is made by the scene's factory; unknown names are skipped.
             TovinLog.Debug("OnCreateAdItem: no item for " + adProvider);
             return null;
         }
@@ -37,6 +37,11 @@ public static partial class AdLogicManager
     /// <summary>A new ad-break overlay under the SDK canvas, inactive; null without a canvas.</summary>
     public static GameObject? GetAdBreakItem()
     {
+        if (HasInstance && Instance!.adBreakItemCallback is { } supply)
+        {
+            return supply();
+        }
+
         if (AdSdk.Current?.CanvasObject is not { } canvas || !canvas.IsAlive())
         {
             return null;
@@ -50,7 +55,10 @@ public static partial class AdLogicManager
     /// <summary>True when there is no canvas or no floating SDK dialog is shown on it.</summary>
     public static bool CanShowQuit() => AdSdk.Current?.CanvasObject is not { } canvas || !ActiveFloatDialogs(canvas).Any();
 
-    /// <summary>Opens the quit window, or closes it when it is open.</summary>
+    /// <summary>
+    /// Opens the quit dialog, or closes it when it is open: with a campaign ready and cross-promotion
+    /// allowed, the dialog with the promoted app; otherwise the plain quit window.
+    /// </summary>
     public static void ShowQuit()
     {
         if (AdSdk.Current?.CanvasObject is not { } canvas)
@@ -58,9 +66,18 @@ public static partial class AdLogicManager
             return;
         }
 
-        if (QuitWindow(canvas) is { } open && open.GetDialogActiveSelf())
+        if (IsQuitDialogActive())
         {
-            open.Close(true);
+            if (SelfAdQuit(canvas) is { } selfAdDialog)
+            {
+                selfAdDialog.Close(true);
+            }
+
+            if (QuitWindow(canvas) is { } open)
+            {
+                open.Close(true);
+            }
+
             return;
         }
 
@@ -69,7 +86,19 @@ public static partial class AdLogicManager
             return;
         }
 
-        var window = TovinFloatDialog.Create<TovinQuitWindow>(nameof(TovinQuitWindow), canvas.Transform);
+        if (AdSdk.GetQuitSelfAdCampaign() is { } campaign && AdSdk.IsShowSelfAd())
+        {
+            var dialog = SelfAdQuit(canvas) ?? TovinFloatDialog.Create<SelfAdQuitDialog>(SelfAdQuitDialog.TemplateName, canvas.Transform);
+            if (dialog is not null)
+            {
+                dialog.QuitAction = GameEntryQuit;
+                dialog.SetAd(campaign);
+                dialog.ShowQuitDialog();
+                return;
+            }
+        }
+
+        var window = QuitWindow(canvas) ?? TovinFloatDialog.Create<TovinQuitWindow>(nameof(TovinQuitWindow), canvas.Transform);
         if (window is null)
         {
             return;
@@ -79,8 +108,10 @@ public static partial class AdLogicManager
         window.Show(true);
     }
 
-    /// <summary>The quit window is open.</summary>
-    public static bool IsQuitDialogActive() => AdSdk.Current?.CanvasObject is { } canvas && QuitWindow(canvas) is { } window && window.GetDialogActiveSelf();
+    /// <summary>The cross-promotion quit dialog or the plain quit window is open.</summary>
+    public static bool IsQuitDialogActive() =>
+        AdSdk.Current?.CanvasObject is { } canvas
+        && ((SelfAdQuit(canvas) is { } dialog && dialog.GetDialogActiveSelf()) || (QuitWindow(canvas) is { } window && window.GetDialogActiveSelf()));
 
     /// <summary>Closes every shown floating SDK dialog; true when there was one.</summary>
     public static bool CloseSelfAdDialog()
@@ -138,7 +169,9 @@ public static partial class AdLogicManager
 
     private static Action? GameEntryQuit => Pelmora.GameEntry.Tovin?.QuitAction;
 
-    private static TovinQuitWindow? QuitWindow(GameObject canvas) => canvas.GetComponentInChildren<TovinQuitWindow>(true);
+    private static TovinQuitWindow? QuitWindow(GameObject canvas) => canvas.GetComponentInChildren<TovinQuitWindow>(true) is { IsClosing: false } w ? w : null;
+
+    private static SelfAdQuitDialog? SelfAdQuit(GameObject canvas) => canvas.GetComponentInChildren<SelfAdQuitDialog>(true) is { IsClosing: false } d ? d : null;
 
     private static IEnumerable<TovinFloatDialog> ActiveFloatDialogs(GameObject canvas) =>
         canvas.GetComponentsInChildren<TovinFloatDialog>(false).Where(d => d is not TovinAdBreak && !d.IsClosing && d.GetDialogActiveSelf());

@@ -1,8 +1,8 @@
 namespace Tovin;
 
-/// <summary>The analytics sink SDK code reports to.</summary>
+/// <summary>Older spelling of the analytics fan-out, kept so callers that reported through it still compile.</summary>
 public static class AnalyticsSink
 {
-    /// <summary>The current sink; the logging one by default.</summary>
-    public static IAnalyticsSink Current { get; set; } = new LoggingAnalyticsSink();
+    /// <summary>The fan-out of the active scene.</summary>
+    public static AnalyticsManager Current => AnalyticsManager.Current;
 }

@@ -1,8 +1,8 @@
 namespace Tovin;
 
 /// <summary>
-/// The analytics service with remote configuration. The desktop build has no such service:
-/// its dependency check fails, so the start-up leaves this provider out and it never gets ready.
+/// The app-analytics service's remote configuration. The desktop build has no such service: its
+/// dependency check passes, so the start-up adds this provider, but it never fetches and never gets ready.
 /// </summary>
 public sealed class FirebaseRemoteConfig : RemoteConfigProvider
 {

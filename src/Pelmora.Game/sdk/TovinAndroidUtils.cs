@@ -40,7 +40,7 @@ public static class TovinAndroidUtils
         }
 
         var opened = OpenUrl(string.Format(System.Globalization.CultureInfo.InvariantCulture, StorePageUrlFormat, Uri.EscapeDataString(packageName)));
-        AnalyticsSink.Current.OnEvent("OpenGooglePlayAppDetail", opened ? 1 : 0);
+        AnalyticsManager.Current.OnEvent("OpenGooglePlayAppDetail", opened ? 1f : 0f);
     }
 
     /// <summary>Opens an absolute http or https address; anything else is refused with a warning.</summary>

@@ -18,7 +18,7 @@ public class AccountLoadTests
         Assert.Equal((0, 5, 1, -1, true), (data.Coins, data.Life, data.TopLevelUnlocked, data.LatestLevelPassed, data.ShootLineExtendEnabled));
         Assert.Equal(new[] { 3, 3, 3, 3 }, new[] { BoosterPropId.Rainbow, BoosterPropId.Fireball, BoosterPropId.Lightning, BoosterPropId.BlackHole }.Select(world.Account.GetPropCount));
         Assert.Equal(TimeSpan.FromMinutes(30), data.InfinityLifeTime);
-        Assert.Equal(new[] { "custom_first_open", "first_open_" + GameInfo.Version.Replace('.', '_') }, world.Analytics.Sent.Select(s => s.Name));
+        Assert.Equal(new[] { "custom_first_open", "first_open_" + GameInfo.Version.Replace('.', '_') }, world.Analytics.EventNames);
 
         var saved = world.ReadSavedRecord()!;
         Assert.Equal(data.ToJson(), saved.ToJson());
@@ -28,10 +28,10 @@ public class AccountLoadTests
         // A second start reads the same player and is not new.
         var again = new AccountComponent();
         GameEntry.SetHandlesForTests(account: again);
-        world.Analytics.Sent.Clear();
+        world.Analytics.Calls.Clear();
         again.Load();
         Assert.Equal(data.CreatedAt, again.Data!.CreatedAt);
-        Assert.Empty(world.Analytics.Sent);
+        Assert.Empty(world.Analytics.Calls);
     }
 
     [Theory]

@@ -218,7 +218,7 @@ public class AccountOperationTests
     public void RetentionDayCountsUtcDatesAndReportsDaysTwoThreeSevenOnce(int minutesLater, int day, bool reported)
     {
         using var world = Loaded();
-        world.Analytics.Sent.Clear();
+        world.Analytics.Calls.Clear();
         world.Clock.Advance(TimeSpan.FromMinutes(minutesLater));
 
         Assert.Equal(day, world.Account.GetRetentionDay());
@@ -226,7 +226,7 @@ public class AccountOperationTests
         world.Tovin.ReportDayRetention();
 
         var name = "RetentionDay_" + day;
-        Assert.Equal(reported ? 1 : 0, world.Analytics.Sent.Count(s => s.Name == name));
+        Assert.Equal(reported ? 1 : 0, world.Analytics.EventNames.Count(s => s == name));
         Assert.Equal(reported ? day : -1, world.Account.GetGuideMark(Tovin.TovinComponent.RetentionDayMark));
     }
 

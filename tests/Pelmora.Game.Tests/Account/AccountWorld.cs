@@ -4,6 +4,7 @@ using Pelmora.Framework.Audio;
 using Pelmora.Framework.DataTables;
 using Pelmora.Framework.Events;
 using Pelmora.Framework.Settings;
+using Pelmora.Game.Tests.Analytics;
 using Pelmora.Game.Tests.Shell;
 using Tovin;
 
@@ -16,8 +17,6 @@ namespace Pelmora.Game.Tests.Account;
 /// </summary>
 internal sealed class AccountWorld : IDisposable
 {
-    private readonly IAnalyticsSink _sink = AnalyticsSink.Current;
-
     public AccountWorld(IReadOnlyDictionary<string, string>? tableTexts = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "pelmora-account-" + Guid.NewGuid().ToString("N"));
@@ -28,7 +27,7 @@ internal sealed class AccountWorld : IDisposable
         Sound.AddSoundGroup(SoundExtension.SoundSoundGroupName, 4);
         Sound.AddSoundGroup(SoundExtension.MusicSoundGroupName, 1);
         SoundExtension.ResetForTests();
-        AnalyticsSink.Current = Analytics;
+        Loop = RecordingAnalytics.LoopWith(Analytics);
         GameEntry.ClearHandlesForTests();
         GameEntry.SetHandlesForTests(Events, Settings, Sound, Tables, account: Account, tovin: Tovin, dailyTaskManager: Tasks);
     }
@@ -55,7 +54,10 @@ internal sealed class AccountWorld : IDisposable
 
     public DailyTaskManager Tasks { get; } = new();
 
-    public RecordingSink Analytics { get; } = new();
+    public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>The loop whose scene holds the analytics fan-out.</summary>
+    public EngineLoop Loop { get; }
 
     private SettingManager? _settings;
 
@@ -96,7 +98,7 @@ internal sealed class AccountWorld : IDisposable
 
     public void Dispose()
     {
-        AnalyticsSink.Current = _sink;
+        RecordingAnalytics.Release(Loop);
         GameEntry.ClearHandlesForTests();
         UserDataFolder.Override(null);
         Scope.Dispose();
@@ -111,12 +113,4 @@ internal sealed class AccountWorld : IDisposable
 
     // Pooled events are cleared after dispatch; tests keep a copy of what they saw.
     private static T Copy<T>(T e) where T : GameEventArgs => (T)typeof(object).GetMethod("MemberwiseClone", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.Invoke(e, null)!;
-
-    /// <summary>Analytics events as name and value.</summary>
-    public sealed class RecordingSink : IAnalyticsSink
-    {
-        public List<(string Name, float Value)> Sent { get; } = new();
-
-        public void OnEvent(string name, float value) => Sent.Add((name, value));
-    }
 }

@@ -20,13 +20,6 @@ public class SdkUtilsTests
         }
     }
 
-    private sealed class RecordingSink : IAnalyticsSink
-    {
-        public List<(string, float)> Events { get; } = new();
-
-        public void OnEvent(string name, float value) => Events.Add((name, value));
-    }
-
     [Theory]
     [InlineData(59, "00:59")]
     [InlineData(3600, "01:00:00")]
@@ -153,10 +146,10 @@ public class SdkUtilsTests
     {
         using var scope = new ShellScope();
         var opener = new RecordingOpener();
-        var sink = new RecordingSink();
-        var (previousOpener, previousSink, previousFormat) = (TovinAndroidUtils.UrlOpener, AnalyticsSink.Current, TovinAndroidUtils.StorePageUrlFormat);
+        var sink = new Analytics.RecordingAnalytics();
+        var loop = Analytics.RecordingAnalytics.LoopWith(sink);
+        var (previousOpener, previousFormat) = (TovinAndroidUtils.UrlOpener, TovinAndroidUtils.StorePageUrlFormat);
         TovinAndroidUtils.UrlOpener = opener;
-        AnalyticsSink.Current = sink;
         try
         {
             TovinAndroidUtils.OpenGooglePlayAppDetail("com.x&y=1");
@@ -167,7 +160,7 @@ public class SdkUtilsTests
             TovinAndroidUtils.OpenGooglePlayAppDetail("");
 
             Assert.Equal("https://store.test/apps?id=com.x%26y%3D1", Assert.Single(opener.Opened).AbsoluteUri);
-            Assert.Equal(("OpenGooglePlayAppDetail", 1f), Assert.Single(sink.Events));
+            Assert.Equal("event OpenGooglePlayAppDetail = 1", Assert.Single(sink.Calls, c => c.StartsWith("event", StringComparison.Ordinal)));
             Assert.True(scope.Logs.Contains(LogLevel.Error, "OpenGooglePlayAppDetail error! packageName IsNullOrEmpty!"));
             Assert.False(TovinAndroidUtils.IsPackageInstalled("com.x"));
             Assert.False(Tovin.Utils.IsTabletDevice());
@@ -179,7 +172,8 @@ public class SdkUtilsTests
         }
         finally
         {
-            (TovinAndroidUtils.UrlOpener, AnalyticsSink.Current, TovinAndroidUtils.StorePageUrlFormat) = (previousOpener, previousSink, previousFormat);
+            (TovinAndroidUtils.UrlOpener, TovinAndroidUtils.StorePageUrlFormat) = (previousOpener, previousFormat);
+            Analytics.RecordingAnalytics.Release(loop);
             TovinAndroidUtils.MoveToBackground = null;
         }
     }

@@ -273,7 +273,7 @@ public sealed class AdOpenManager : SingletonComponent<AdOpenManager>
         };
         if (action is not null)
         {
-            AnalyticsSink.Current.OnEvent("ADOpen:" + action + ":admob", 0f);
+            AnalyticsManager.Current.OnEvent("ADOpen:" + action + ":admob", AnalyticsAbstract.Mode.Undefine);
         }
     }
 

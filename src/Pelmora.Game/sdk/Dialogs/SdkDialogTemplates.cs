@@ -27,6 +27,7 @@ public static class SdkDialogTemplates
         resources.RegisterTemplate(TovinFloatDialog.PrefabFolder + nameof(TovinAdBreak), BuildAdBreak);
         resources.RegisterTemplate(TovinFloatDialog.PrefabFolder + nameof(TovinAgeGate), BuildAgeGate);
         resources.RegisterTemplate(TovinFloatDialog.PrefabFolder + nameof(UIGDPRConfirmDialog), BuildConsent);
+        SelfAdTemplates.RegisterAll(resources);
     }
 
     private static GameObject Root(GameObject root)

@@ -96,6 +96,9 @@ public sealed class PelmoraApp : IDisposable
         if (Tovin is not null)
         {
             Tovin.QuitAction = RequestQuit;
+            var sdkFolder = options.SdkDataFolder ?? UserDataFolder.Path;
+            AnalyticsManager.Current.LocalSinks = new AnalyticsLocalSinks(sdkFolder);
+            AssetDownloader.Current.CacheFolder = Path.Combine(sdkFolder, "selfad");
         }
 
         DailyTaskManager = GameRoot.AddComponent<DailyTaskManager>();
