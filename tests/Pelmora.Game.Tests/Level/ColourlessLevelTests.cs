@@ -78,7 +78,7 @@ public class ColourlessLevelTests
         Assert.Equal(saved + 1, world.App.Form<UIGameWin>(UIFormID.UIGameWin)!._totalSaveDragonCount);
     }
 
-    /// <summary>A level of rows of letters (see the board fixtures' legend) with its goal, bullets and first bullet colours.</summary>
+    /// <summary>A level of rows of letters (the board fixtures' legend, with M a bomb and Z a lightning) with its goal, bullets and first bullet colours.</summary>
     internal static BubbleLevelConfig Fixture(GameGoalType goal, int bullets, BubbleBallColor[] queue, params string[] rows)
     {
         var json = new StringBuilder();
@@ -95,7 +95,12 @@ public class ColourlessLevelTests
                     continue;
                 }
 
-                var kind = Board.Kinds.KindBoard.Kinds.TryGetValue(letter, out var k) ? k : BubbleType.Normal;
+                var kind = letter switch
+                {
+                    'M' => BubbleType.Bomb,
+                    'Z' => BubbleType.Lightning,
+                    _ => Board.Kinds.KindBoard.Kinds.TryGetValue(letter, out var k) ? k : BubbleType.Normal,
+                };
                 var colour = kind == BubbleType.Normal ? Board.Kinds.KindBoard.Colour(letter) : BubbleBallColor.Unknown;
                 json.Append(first ? string.Empty : ",").Append(CultureInfo.InvariantCulture, $"{{\"x\":{x},\"y\":{y},\"Color\":{(int)colour},\"bubbleType\":{(int)kind}{(kind == BubbleType.Step1 ? ",\"num\":1" : string.Empty)}}}");
                 first = false;
