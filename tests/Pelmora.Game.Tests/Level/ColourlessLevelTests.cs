@@ -78,6 +78,26 @@ public class ColourlessLevelTests
         Assert.Equal(saved + 1, world.App.Form<UIGameWin>(UIFormID.UIGameWin)!._totalSaveDragonCount);
     }
 
+    [Fact]
+    public void BulletsThatReachTheShooterAfterTheWinAreFiredAndTheWinPopupOpens()
+    {
+        // The winning bullet lands beside the reward: its three bullets fly in once the one left is fired.
+        var config = Fixture(GameGoalType.ClearBubble, 2, new[] { BubbleBallColor.Red, BubbleBallColor.Red }, "RR", ".3");
+        using var world = new LevelWorld().OpenLevel(config);
+        var shots = 0;
+        world.Shooter.OnShoot += _ => shots++;
+
+        KindPlayer.ShootAt(world, 2, 0);
+        world.App.RunUntil(() => world.Game.bGamePassed, 10, "the win");
+        world.App.RunUntil(() => world.App.IsOpen(UIFormID.UIGameWin), 30, "the win popup");
+
+        Assert.False(world.Game.bGameFailed);
+        Assert.False(world.App.IsOpen(UIFormID.UIGameOver));
+        Assert.Equal(1 + 1 + 3, shots);
+        Assert.Equal(0, world.Shooter.BulletStock);
+        Assert.Equal(0, world.Game.bubbleBoard!.GetFallingBallCount());
+    }
+
     /// <summary>A level of rows of letters (the board fixtures' legend, with M a bomb and Z a lightning) with its goal, bullets and first bullet colours.</summary>
     internal static BubbleLevelConfig Fixture(GameGoalType goal, int bullets, BubbleBallColor[] queue, params string[] rows)
     {
