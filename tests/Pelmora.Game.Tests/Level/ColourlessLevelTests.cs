@@ -78,7 +78,27 @@ public class ColourlessLevelTests
         Assert.Equal(saved + 1, world.App.Form<UIGameWin>(UIFormID.UIGameWin)!._totalSaveDragonCount);
     }
 
-    /// <summary>A level of rows of letters (see the board fixtures' legend) with its goal, bullets and first bullet colours.</summary>
+    [Fact]
+    public void BulletsThatReachTheShooterAfterTheWinAreFiredAndTheWinPopupOpens()
+    {
+        // The winning bullet lands beside the reward: its three bullets fly in once the one left is fired.
+        var config = Fixture(GameGoalType.ClearBubble, 2, new[] { BubbleBallColor.Red, BubbleBallColor.Red }, "RR", ".3");
+        using var world = new LevelWorld().OpenLevel(config);
+        var shots = 0;
+        world.Shooter.OnShoot += _ => shots++;
+
+        KindPlayer.ShootAt(world, 2, 0);
+        world.App.RunUntil(() => world.Game.bGamePassed, 10, "the win");
+        world.App.RunUntil(() => world.App.IsOpen(UIFormID.UIGameWin), 30, "the win popup");
+
+        Assert.False(world.Game.bGameFailed);
+        Assert.False(world.App.IsOpen(UIFormID.UIGameOver));
+        Assert.Equal(1 + 1 + 3, shots);
+        Assert.Equal(0, world.Shooter.BulletStock);
+        Assert.Equal(0, world.Game.bubbleBoard!.GetFallingBallCount());
+    }
+
+    /// <summary>A level of rows of letters (the board fixtures' legend, with M a bomb and Z a lightning) with its goal, bullets and first bullet colours.</summary>
     internal static BubbleLevelConfig Fixture(GameGoalType goal, int bullets, BubbleBallColor[] queue, params string[] rows)
     {
         var json = new StringBuilder();
@@ -95,7 +115,12 @@ public class ColourlessLevelTests
                     continue;
                 }
 
-                var kind = Board.Kinds.KindBoard.Kinds.TryGetValue(letter, out var k) ? k : BubbleType.Normal;
+                var kind = letter switch
+                {
+                    'M' => BubbleType.Bomb,
+                    'Z' => BubbleType.Lightning,
+                    _ => Board.Kinds.KindBoard.Kinds.TryGetValue(letter, out var k) ? k : BubbleType.Normal,
+                };
                 var colour = kind == BubbleType.Normal ? Board.Kinds.KindBoard.Colour(letter) : BubbleBallColor.Unknown;
                 json.Append(first ? string.Empty : ",").Append(CultureInfo.InvariantCulture, $"{{\"x\":{x},\"y\":{y},\"Color\":{(int)colour},\"bubbleType\":{(int)kind}{(kind == BubbleType.Step1 ? ",\"num\":1" : string.Empty)}}}");
                 first = false;

@@ -15,6 +15,7 @@ using Pelmora.Engine.SceneGraph;
 using Pelmora.Engine.Tweens;
 using Pelmora.Engine.UI;
 using Pelmora.Framework.Events;
+using Tovin.TransformHelper;
 
 namespace Pelmora.Board.Board;
 
@@ -121,11 +122,11 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
     /// <summary>Left wall, top wall, right wall, in this order; they get their layers when the board is enabled.</summary>
     public GameObject?[] broders { get; } = new GameObject?[3];
 
-    /// <summary>The shake of the board, or none.</summary>
-    public Transform? boardShaker { get; set; }
+    /// <summary>The shake of the board, or none; it must not be the node the board scrolls, nor share one with it.</summary>
+    public TransformShake? boardShaker { get; set; }
 
     /// <summary>The shake of the background, or none.</summary>
-    public Transform? bgShaker { get; set; }
+    public TransformShake? bgShaker { get; set; }
 
     /// <summary>The current state; <see cref="STATE.END"/> means the round is over.</summary>
     public STATE state => _state;
@@ -455,8 +456,8 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
     /// <summary>Shakes the board and the background (explosions).</summary>
     public void Shake()
     {
-        boardShaker?.ShakePosition(0.5f, 15f, 30, 70f);
-        bgShaker?.ShakePosition(0.5f, 15f, 20, 50f);
+        boardShaker?.Shake(0.5f, 15f, 30, 70f);
+        bgShaker?.Shake(0.5f, 15f, 20, 50f);
     }
 
     /// <summary>Queues a deferred effect; roundWait says whether the round waits for it.</summary>

@@ -136,8 +136,23 @@ public sealed class GameNormal : GameBase
 
     private IEnumerator WaitThenShowWin()
     {
-        while ((Shooter?.BulletStock ?? 0) > 0 || (bubbleBoard?.GetFallingBallCount() ?? 0) > 0)
+        while (true)
         {
+            var shooter = Shooter!;
+            var board = bubbleBoard!;
+
+            // Bullets can still fly in after the win (a reward or a number bubble's flight): once the
+            // firing of the rest has ended they would wait in the launcher for ever, so they are fired too.
+            if (shooter.BulletStock > 0 && !shooter.AutoShoot)
+            {
+                shooter.ShootAllBullet();
+            }
+
+            if (shooter.BulletStock <= 0 && board.GetFallingBallCount() == 0 && !board.HasBubbleEffectRunning)
+            {
+                break;
+            }
+
             yield return null;
         }
 

@@ -10,6 +10,7 @@ using Pelmora.Engine.Physics;
 using Pelmora.Engine.Resources;
 using Pelmora.Engine.SceneGraph;
 using Pelmora.Engine.UI;
+using Tovin.TransformHelper;
 using Shooter = Pelmora.Board.Shooter.Pelmora;
 
 namespace Pelmora;
@@ -89,14 +90,18 @@ public static class UIGameTemplate
         Sprite(background, "bg/level/0", new Vector2(CameraSize * 2f * 9f / 16f + 0.4f, CameraSize * 2f + 0.2f));
         form.gameBg = background.GetComponent<Engine.Rendering.SpriteRenderer>();
         form.gameBg!.SortingOrder = -1000;
-        var bgShaker = Plain(world, "BgShaker", Vector3.Zero);
-        var view = Plain(bgShaker, "BoardView", new Vector3(0f, Top, 0f));
-        view.Transform.LocalScale = new Vector3(BoardScale.WorldPerLocal, BoardScale.WorldPerLocal, 1f);
+        // The shakers sit in board units (their strength is measured in them) and above the node the
+        // board scrolls: a shake puts its node back where it started, which would undo a scroll.
+        var frame = Plain(world, "BoardFrame", new Vector3(0f, Top, 0f));
+        frame.Transform.LocalScale = new Vector3(BoardScale.WorldPerLocal, BoardScale.WorldPerLocal, 1f);
+        var bgShaker = Plain(frame, "BgShaker", Vector3.Zero);
+        var boardShaker = Plain(bgShaker, "BoardShaker", Vector3.Zero);
+        var view = Plain(boardShaker, "BoardView", Vector3.Zero);
         var boardNode = Plain(view, "Board", Vector3.Zero);
         var board = boardNode.AddComponent<BubbleBoard>();
         board.BubbleGrid = form.bubbleGrid;
-        board.bgShaker = bgShaker.Transform;
-        board.boardShaker = boardNode.Transform;
+        board.bgShaker = bgShaker.AddComponent<TransformShake>();
+        board.boardShaker = boardShaker.AddComponent<TransformShake>();
         var half = 11 * BubbleGridCell.Radius;
         var bottom = (ViewBottom - Top) / BoardScale.WorldPerLocal;
         board.ViewContainerCorners = new[]
