@@ -176,6 +176,23 @@ public class DailyBonusTests
     }
 
     [Fact]
+    public void ClosedDuringTheFlightsAndOpenedAgainThePopupStaysOpenAndThePanelHides()
+    {
+        using var world = new LevelWorld();
+        var home = Home(world);
+        var popup = Open(world, home);
+        popup.RewardBonus();
+        popup.Close();
+        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIDailyBonus), 3, "the popup to close");
+        var again = Open(world, home);
+        world.App.Seconds(3);
+        Assert.True(world.App.IsOpen(UIFormID.UIDailyBonus));
+        Assert.Equal(0, popup.UiRewardPanel!.PendingFlights);
+        Assert.Equal(0, home.dailyBonusButton!.RemindNumber);
+        Assert.True(again.objDrawCountDown!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheCountdownFromTwentyThreeFiftyNineThirtyRefreshesTheCardsAtMidnight()
     {
         using var world = new LevelWorld();

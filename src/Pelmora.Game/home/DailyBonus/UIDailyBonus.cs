@@ -22,6 +22,7 @@ public sealed class UIDailyBonus : UIPopupForm
     private Routine? m_CountDown;
     private Sequence m_Reward;
     private bool m_ClockBackNoted;
+    private int m_OpenCount;
 
     /// <summary>The seven day cards, day 1 first.</summary>
     public UIDailyBonusItem[] DayItems { get; set; } = Array.Empty<UIDailyBonusItem>();
@@ -180,6 +181,7 @@ public sealed class UIDailyBonus : UIPopupForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        m_OpenCount++;
         InitContent();
     }
 
@@ -201,6 +203,7 @@ public sealed class UIDailyBonus : UIPopupForm
         var tweens = Engine.Systems.EngineSystems.Current.Tweens;
         var sequence = tweens.Sequence();
         var flights = 0;
+        var openId = m_OpenCount;
         var home = UIHome.Instance;
         var from = item.GameObject.GetComponent<RectTransform>();
         if (UiRewardPanel is { } panel && home is not null && from is not null)
@@ -231,7 +234,9 @@ public sealed class UIDailyBonus : UIPopupForm
             }
 
             UIHome.Instance?.UpdateDailyBonusNum();
-            if (Available)
+
+            // Closed by hand during the flights, and perhaps opened again since: that opening stays.
+            if (Available && openId == m_OpenCount)
             {
                 Close();
             }
