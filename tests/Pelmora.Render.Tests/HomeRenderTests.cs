@@ -10,7 +10,8 @@ namespace Pelmora.Render.Tests;
 /// <summary>
 /// The home screen in the shared window: the map after level 3 (home-map.png), the star flight
 /// (home-stars.png), the start popup (home-start.png), the lives popup (home-lives.png) and the
-/// star chest (home-chest.png); the whole map scrolled and timed.
+/// star chest (home-chest.png); the daily bonus before and after a claim (home-dailybonus.png,
+/// home-dailybonus-claimed.png); the whole map scrolled and timed.
 /// </summary>
 [Collection(RenderCollection.Name)]
 public class HomeRenderTests
@@ -68,6 +69,40 @@ public class HomeRenderTests
             LevelBot.RunUntil(app.Loop, () => GameEntry.UI.GetUIForm(UIFormID.UIStarChest) is { Available: true }, 120);
             ((UIStarChest)GameEntry.UI.GetUIForm(UIFormID.UIStarChest)!).OpenBox();
             _host.Capture(screen, 30, paths[4], Width, Height);
+        }
+        finally
+        {
+            screen.Dispose();
+            Text.Measurer = FallbackTextMeasurer.Instance;
+        }
+
+        foreach (var path in paths)
+        {
+            var (width, height, colours) = PngProbe.Inspect(path);
+            Assert.Equal((Width, Height), (width, height));
+            Assert.True(colours > 50, $"{Path.GetFileName(path)} looks blank ({colours} colours)");
+        }
+    }
+
+    [SkippableFact]
+    public void TheDailyBonusOnItsThirdDayAndAfterTheClaim()
+    {
+        Skip.If(RenderEnvironment.MissingDisplayReason is not null, RenderEnvironment.MissingDisplayReason);
+        var paths = new[] { "home-dailybonus.png", "home-dailybonus-claimed.png" }.Select(Fresh).ToArray();
+        using var app = NewApp();
+        var screen = NewScreen(app, new SceneRenderer().Build);
+        try
+        {
+            var home = OpenHome(app, 3, 3, 2);
+            GameEntry.Account.Data!.DailyRewardDayCount = 2;
+            GameEntry.Account.Data.LastDailyRewardTime = Engine.Core.Services.Clock.Now.AddDays(-1);
+            home.OpenDailyBonus();
+            Assert.True(LevelBot.RunUntil(app.Loop, () => GameEntry.UI.GetUIForm(UIFormID.UIDailyBonus) is { Available: true }, 120), "the daily bonus did not open");
+            _host.Capture(screen, 60, paths[0], Width, Height);
+
+            var popup = (UIDailyBonus)GameEntry.UI.GetUIForm(UIFormID.UIDailyBonus)!;
+            popup.RewardBonus();
+            _host.Capture(screen, 20, paths[1], Width, Height);
         }
         finally
         {

@@ -61,6 +61,7 @@ public static class HomeTemplates
         ArgumentNullException.ThrowIfNull(resources);
         FormTemplates.Register(resources, UIFormID.UIHome, BuildHome);
         HomePopupTemplates.RegisterAll(resources);
+        DailyBonusTemplates.RegisterAll(resources);
     }
 
     private static void BuildHome(GameObject root)
@@ -463,7 +464,8 @@ public static class HomeTemplates
         return (badge, text);
     }
 
-    private static UIRewardPanel BuildRewardPanel(GameObject root)
+    /// <summary>A reward panel stretched over the root, with its coins and life icons, hidden.</summary>
+    internal static UIRewardPanel BuildRewardPanel(GameObject root)
     {
         var node = UiKit.Fill(root, "RewardPanel");
         var panel = node.AddComponent<UIRewardPanel>();

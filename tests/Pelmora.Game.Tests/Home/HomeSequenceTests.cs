@@ -135,20 +135,19 @@ public class HomeSequenceTests
     }
 
     [Fact]
-    public void TheButtonsOfLaterFeaturesFailCleanlyAndTheDailyBonusIsNotSpent()
+    public void TheButtonsOfLaterFeaturesFailCleanly()
     {
         using var world = new LevelWorld();
         var home = HomeWorld.OpenFromWelcome(world, 12, Enumerable.Range(1, 11).Select(l => (l, 1)).ToArray());
         world.App.Seconds(1);
-        Assert.False(UIHome.DailyBonusPopupChecked);
         Assert.True(home.DrawSpinUnlocked);
+        world.App.Form<UIDailyBonus>(UIFormID.UIDailyBonus)!.Close();
+        world.App.RunUntil(() => !home.HasOpenPopup(), 3, "the daily bonus to close");
 
         home.OpenDrawWheel();
-        home.OpenDailyBonus();
         home.OpenDailyTasks();
         world.App.Frames(30);
         Assert.True(world.App.Logs.Contains(LogLevel.Error, "UIDrawWheel.prefab"));
-        Assert.True(world.App.Logs.Contains(LogLevel.Error, "UIDailyBonus.prefab"));
         Assert.False(home.HasOpenPopup());
 
         // The map still answers.

@@ -44,8 +44,12 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
     /// <summary>The open home form; null while none is open.</summary>
     public static UIHome? Instance => s_Instance;
 
-    /// <summary>The daily bonus has popped up by itself in this run.</summary>
-    public static bool DailyBonusPopupChecked { get; set; }
+    /// <summary>The daily bonus has popped up by itself in this run (kept with the running app's account).</summary>
+    public static bool DailyBonusPopupChecked
+    {
+        get => GameEntry.Account.DailyBonusPopupChecked;
+        set => GameEntry.Account.DailyBonusPopupChecked = value;
+    }
 
     /// <summary>The guide pointing at the full star chest.</summary>
     public UIHomeGuider? chestFullGuide { get; set; }

@@ -562,6 +562,9 @@ public sealed class AccountComponent : Component
         Save();
     }
 
+    /// <summary>The daily bonus has popped up by itself in this run; not saved.</summary>
+    public bool DailyBonusPopupChecked { get; set; }
+
     /// <summary>Collects today's daily bonus; false when already collected.</summary>
     public bool rewardDailyBonus()
     {
@@ -573,6 +576,40 @@ public sealed class AccountComponent : Component
         Data.LastDailyRewardTime = Services.Clock.Now;
         Data.DailyRewardDayCount = AccountData.Saturate(Data.DailyRewardDayCount + 1L);
         Save();
+        return true;
+    }
+
+    /// <summary>Collects today's daily bonus and grants the day's coins and lives or unlimited time, none of them capped; false when already collected.</summary>
+    public bool rewardDailyBonus(Constant.DailyRewardContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        if (Data is null || Data.DailyRewarded)
+        {
+            return false;
+        }
+
+        Data.LastDailyRewardTime = Services.Clock.Now;
+        Data.DailyRewardDayCount = AccountData.Saturate(Data.DailyRewardDayCount + 1L);
+        // Each grant saves the record, the claim with it; a day with nothing to grant saves here.
+        if (content.unlimitLifeTime > 0)
+        {
+            AddInfinityLifeTime(content.unlimitLifeTime, false);
+        }
+        else if (content.life > 0)
+        {
+            AddLife(content.life, false);
+        }
+
+        if (content.coin > 0)
+        {
+            AddCoin(content.coin);
+        }
+
+        if (content is { coin: <= 0, life: <= 0, unlimitLifeTime: <= 0 })
+        {
+            Save();
+        }
+
         return true;
     }
 
