@@ -50,6 +50,30 @@ public class DataTableTests
         Assert.True(boxes.Max(b => b.CompletedTaskCount) <= Constant.Game.GetDailyTaskLimit());
     }
 
+    [Fact]
+    public void EveryDailyTaskCountsSomethingTheLevelsUpToItsUnlockLevelHold()
+    {
+        using var scope = new ShellScope();
+        var levels = new List<Pelmora.Board.LevelData.BubbleLevelConfig>();
+        for (var n = 1; PelmoraUtils.ReadLevelConfig(PelmoraUtils.getLevelConfigAsset(n, string.Empty)) is { } config; n++)
+        {
+            levels.Add(config);
+        }
+
+        foreach (var task in Load<DRDailyTask>("DailyTask", (r, l) => r.ParseDataRow(l, null)).Where(t => t.UnlockLevel <= levels.Count))
+        {
+            var reached = levels.Take(task.UnlockLevel).SelectMany(l => l.BubbleDatas).ToList();
+            var counted = task.TaskType switch
+            {
+                DailyTaskType.EliminateColorBubble => reached.Any(b => b.bubbleType == Pelmora.Board.LevelData.BubbleType.Normal && (int)b.Color == task.TargetId),
+                DailyTaskType.RemoveBarrier => reached.Any(b => b.Barriers.Any(r => (int)r.BarrierType == task.TargetId)),
+                DailyTaskType.Collect => reached.Any(b => b.bubbleType == Pelmora.Board.LevelData.BubbleType.Cage),
+                _ => reached.Any(b => (int)b.bubbleType == task.TargetId),
+            };
+            Assert.True(counted, "daily task " + task.Id + " (" + task.Description + ") unlocks at level " + task.UnlockLevel + ", before any level holds what it counts");
+        }
+    }
+
     [Theory]
     [InlineData("5\t1\t1.5,2", true, 0, 0)]
     [InlineData("5\t1\t1.5,2\t3", true, 0, 0)]
