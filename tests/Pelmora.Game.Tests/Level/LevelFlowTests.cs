@@ -124,6 +124,44 @@ public class LevelEndTests
     }
 
     [Fact]
+    public void ABallBalancedOnAJarRimStillDropsIntoAJarAndTheLastBulletsWinOpensItsPopup()
+    {
+        // The last bullet bursts the pair; the blue below them falls and is set balanced on the tip of
+        // the rim between the two middle jars, where nothing pushes it either way.
+        var config = ColourlessLevelTests.Fixture(GameGoalType.ClearBubble, 1, new[] { BubbleBallColor.Red }, "RR", "B");
+        using var world = new LevelWorld().OpenLevel(config);
+        var board = world.Game.bubbleBoard!;
+        var collected = 0;
+        EventHandler<Pelmora.Framework.Events.GameEventArgs> onCollect = (_, _) => collected++;
+        GameEntry.Event.Subscribe(Pelmora.Board.Events.ScoreJarCollectEvent.EventId, onCollect);
+        try
+        {
+            KindPlayer.ShootAt(world, 2, 0);
+            world.App.RunUntil(() => board.GetFallingBallCount() > 0, 10, "the blue to fall");
+            world.App.Frames(1); // the push of its release has been spent
+            var ball = board.FallBubbles.Single();
+            var rim = world.Screen.scoreJarEdges[2]!;
+            var tip = rim.Transform.Position + new System.Numerics.Vector3(rim.GetComponent<Pelmora.Engine.Physics.EdgeCollider2D>()!.Points[0], 0f);
+            ball.CachedTransform.Position = tip + new System.Numerics.Vector3(0f, 0.5f, 0f);
+            ball.Rigidbody2D!.Velocity = System.Numerics.Vector2.Zero;
+
+            world.App.RunUntil(() => world.Game.State == GameState.GameOver, 10, "the level to end");
+            Assert.True(world.Game.bGamePassed);
+            Assert.Equal(0, world.Shooter.BulletStock);
+            world.App.RunUntil(() => world.App.IsOpen(UIFormID.UIGameWin), 30, "the win popup");
+
+            Assert.False(world.App.IsOpen(UIFormID.UIGameOver));
+            Assert.False(world.Game.bGameFailed);
+            Assert.Equal(0, board.GetFallingBallCount());
+            Assert.Equal(1, collected);
+        }
+        finally
+        {
+            GameEntry.Event.Unsubscribe(Pelmora.Board.Events.ScoreJarCollectEvent.EventId, onCollect);
+        }
+    }
+
+    [Fact]
     public void OutOfBulletsTheLossWaitsForAnEffectStillRunning()
     {
         using var world = new LevelWorld().OpenLevelOne();

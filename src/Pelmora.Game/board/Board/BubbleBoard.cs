@@ -340,7 +340,7 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
         SyncGridWorld();
         UpdateTasks(m_BubbleEffects, game, elapseSeconds);
         ClearTaskCompleted(m_BubbleEffects);
-        RecycleFallenBalls();
+        RecycleFallenBalls(elapseSeconds);
 
         switch (_state)
         {
@@ -558,18 +558,24 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
         }
     }
 
-    private void RecycleFallenBalls()
+    private void RecycleFallenBalls(float elapseSeconds)
     {
         if (m_FallBubbles.Count == 0)
         {
             return;
         }
 
+        // The level game waits for every falling ball to reach the bottom, so none may stay at rest on the way.
+        var middle = Container.Position.X;
         foreach (var ball in m_FallBubbles)
         {
             if (ball.WorldPosition.Y <= RecycleLinePosY)
             {
                 bottomFallBalls.Add(ball);
+            }
+            else
+            {
+                ball.KeepFalling(elapseSeconds, middle);
             }
         }
 

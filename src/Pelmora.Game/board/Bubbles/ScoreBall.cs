@@ -21,6 +21,15 @@ public abstract class ScoreBall : EntityLogic, ICollisionHandler2D, ITriggerHand
     /// <summary>Layer of a falling ball.</summary>
     public const int LayerFallBubble = 16;
 
+    /// <summary>Seconds a falling ball may stay still before it is pushed on.</summary>
+    public const float StillSecondsMax = 0.5f;
+
+    // Slower than this, in world units per second, a falling ball counts as still.
+    private const float StillSpeed = 0.05f;
+
+    // The sideways speed, in world units per second, that rolls a still ball off what holds it.
+    private const float RollOffSpeed = 0.6f;
+
     /// <summary>Score adds picked up while falling, in order of contact.</summary>
     protected readonly List<BubbleScoreAdd> m_addScores = new();
 
@@ -40,6 +49,7 @@ public abstract class ScoreBall : EntityLogic, ICollisionHandler2D, ITriggerHand
     protected GameObject? m_ObjShinning;
 
     private int _depthBase;
+    private float _stillSeconds;
 
     /// <summary>The ball's own score when collected.</summary>
     public int baseScore { get; set; }
@@ -117,6 +127,7 @@ public abstract class ScoreBall : EntityLogic, ICollisionHandler2D, ITriggerHand
         base.OnRecycle();
         Falled = false;
         Falling = false;
+        _stillSeconds = 0f;
         SetShining(false);
         m_addScores.Clear();
         m_ScoreBallData = null;
@@ -133,6 +144,7 @@ public abstract class ScoreBall : EntityLogic, ICollisionHandler2D, ITriggerHand
     {
         Falled = true;
         Falling = true;
+        _stillSeconds = 0f;
         SetFallSimulated(true);
         if (IsBound)
         {
@@ -153,6 +165,30 @@ public abstract class ScoreBall : EntityLogic, ICollisionHandler2D, ITriggerHand
         }
 
         OnFallDown();
+        return true;
+    }
+
+    /// <summary>
+    /// Once a frame while the ball falls: a ball can come to rest balanced on the tip of a jar's rim,
+    /// where it would never reach the bottom, so after <see cref="StillSecondsMax"/> of rest it is
+    /// pushed sideways towards towardsX (the middle, away from the walls); answers whether it was pushed.
+    /// </summary>
+    public bool KeepFalling(float elapseSeconds, float towardsX)
+    {
+        if (!Falling || m_Rigidbody2D is not { Simulated: true } body || body.Velocity.LengthSquared() > StillSpeed * StillSpeed)
+        {
+            _stillSeconds = 0f;
+            return false;
+        }
+
+        _stillSeconds += elapseSeconds;
+        if (_stillSeconds < StillSecondsMax)
+        {
+            return false;
+        }
+
+        _stillSeconds = 0f;
+        body.Velocity = new Vector2(WorldPosition.X > towardsX ? -RollOffSpeed : RollOffSpeed, 0f);
         return true;
     }
 
