@@ -20,11 +20,10 @@ namespace Pelmora.Board.Bullets;
 public class BubbleProp : BubbleBall, BulletInterface, IBulletShootEffect, IAnimationEventReceiver
 {
     /// <summary>Seconds a ready animation may take before the prop is made ready anyway.</summary>
-    public const float ReadyTimeout = 1.5f;
+    public const float ReadyTimeout = PropReadyGate.Timeout;
 
     private readonly List<BubbleShootTrackLine> _track = new();
-    private bool _ready = true;
-    private float _readyWait = -1f;
+    private PropReadyGate _ready = new(ready: true);
 
     /// <inheritdoc />
     public BubbleGridCell? shootTargetCell { get; protected set; }
@@ -60,7 +59,7 @@ public class BubbleProp : BubbleBall, BulletInterface, IBulletShootEffect, IAnim
     public void SetFree(bool isFree) => IsFree = isFree;
 
     /// <inheritdoc />
-    public bool IsReady() => _ready;
+    public bool IsReady() => _ready.Ready;
 
     /// <inheritdoc />
     public virtual bool Shoot(BubbleGrid grid, Vector2 shootPosition, Vector2 direction)
@@ -103,21 +102,16 @@ public class BubbleProp : BubbleBall, BulletInterface, IBulletShootEffect, IAnim
     {
         if (AnimatorController is null || Animator?.Controller?.States.Any(s => s.Name == "Ready") != true)
         {
-            _ready = true;
+            _ready.Complete();
             return;
         }
 
-        _ready = false;
-        _readyWait = 0f;
+        _ready.Begin();
         AnimatorController.Ready();
     }
 
     /// <summary>The ready animation ended.</summary>
-    public void OnReadyCompleted()
-    {
-        _ready = true;
-        _readyWait = -1f;
-    }
+    public void OnReadyCompleted() => _ready.Complete();
 
     /// <inheritdoc />
     public virtual void OnAnimationEvent(in AnimationEvent animationEvent)
@@ -193,13 +187,7 @@ public class BubbleProp : BubbleBall, BulletInterface, IBulletShootEffect, IAnim
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        if (_readyWait < 0f)
-        {
-            return;
-        }
-
-        _readyWait += elapseSeconds;
-        if (_readyWait > ReadyTimeout)
+        if (_ready.Tick(elapseSeconds))
         {
             // The shooter must never be left holding a prop it cannot fire.
             Log.Warning("{0}: its ready animation never reported its end; it is ready now", this);
@@ -216,8 +204,7 @@ public class BubbleProp : BubbleBall, BulletInterface, IBulletShootEffect, IAnim
         Shot = false;
         IsFree = false;
         ShootDirection = Vector2.Zero;
-        _ready = true;
-        _readyWait = -1f;
+        _ready.Reset(ready: true);
         _track.Clear();
     }
 }

@@ -22,8 +22,7 @@ public sealed class BubblePropLightning : BubbleLightning, BulletInterface, IBul
 
     private readonly List<BubbleShootTrackLine> _track = new();
     private readonly OrderedSet<BubbleGridCell> _rowCells = new();
-    private bool _ready;
-    private float _readyWait = -1f;
+    private PropReadyGate _ready = new(ready: false);
 
     /// <inheritdoc />
     public BubbleGridCell? shootTargetCell { get; private set; }
@@ -56,7 +55,7 @@ public sealed class BubblePropLightning : BubbleLightning, BulletInterface, IBul
     public void SetFree(bool isFree) => IsFree = isFree;
 
     /// <inheritdoc />
-    public bool IsReady() => _ready;
+    public bool IsReady() => _ready.Ready;
 
     /// <inheritdoc />
     public bool Shoot(BubbleGrid grid, Vector2 shootPosition, Vector2 direction)
@@ -116,17 +115,12 @@ public sealed class BubblePropLightning : BubbleLightning, BulletInterface, IBul
     public void ShowReady()
     {
         SetVisible(true);
-        _ready = false;
-        _readyWait = 0f;
+        _ready.Begin();
         AnimatorController?.Ready();
     }
 
     /// <summary>The ready animation ended.</summary>
-    public void OnReadyCompleted()
-    {
-        _ready = true;
-        _readyWait = -1f;
-    }
+    public void OnReadyCompleted() => _ready.Complete();
 
     /// <inheritdoc />
     public void OnAnimationEvent(in AnimationEvent animationEvent)
@@ -181,21 +175,14 @@ public sealed class BubblePropLightning : BubbleLightning, BulletInterface, IBul
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        _ready = false;
-        _readyWait = 0f;
+        _ready.Begin();
     }
 
     /// <inheritdoc />
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        if (_readyWait < 0f)
-        {
-            return;
-        }
-
-        _readyWait += elapseSeconds;
-        if (_readyWait > BubbleProp.ReadyTimeout)
+        if (_ready.Tick(elapseSeconds))
         {
             // The shooter must never be left holding a prop it cannot fire.
             Log.Warning("{0}: its ready animation never reported its end; it is ready now", this);
@@ -212,8 +199,7 @@ public sealed class BubblePropLightning : BubbleLightning, BulletInterface, IBul
         Shot = false;
         IsFree = false;
         ShootDirection = Vector2.Zero;
-        _ready = false;
-        _readyWait = -1f;
+        _ready.Reset(ready: false);
         _track.Clear();
     }
 
