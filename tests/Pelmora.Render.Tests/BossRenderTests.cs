@@ -6,6 +6,8 @@ using Pelmora.Desktop.Rendering;
 using Pelmora.Engine.Rendering;
 using Pelmora.Engine.UI;
 
+using static Pelmora.Render.Tests.RenderEnvironment;
+
 namespace Pelmora.Render.Tests;
 
 /// <summary>
@@ -70,12 +72,5 @@ public class BossRenderTests
             Assert.Equal((Width, Height), (width, height));
             Assert.True(colours > 50, $"{Path.GetFileName(path)} looks blank ({colours} colours)");
         }
-    }
-
-    private static string Fresh(string name)
-    {
-        var path = Path.Combine(RenderEnvironment.OutputFolder, name);
-        File.Delete(path);
-        return path;
     }
 }

@@ -5,6 +5,8 @@ using Pelmora.Desktop.Rendering;
 using Pelmora.Engine.Rendering;
 using Pelmora.Engine.UI;
 
+using static Pelmora.Render.Tests.RenderEnvironment;
+
 namespace Pelmora.Render.Tests;
 
 /// <summary>
@@ -148,34 +150,6 @@ public class HomeRenderTests
         Console.WriteLine(FormattableString.Invariant(
             $"Home map scrolled end to end: update with draw-list build {frames.Average():F3} ms a frame (max {frames.Max():F3}); allocated {bytes.Average():F0} B a frame (max {bytes.Max()}); first builds of a sub-map's buttons {string.Join(", ", scrolling.Builds.Select(b => b.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)))} ms"));
         Assert.NotEmpty(frames);
-    }
-
-    private static string Fresh(string name)
-    {
-        var path = Path.Combine(RenderEnvironment.OutputFolder, name);
-        File.Delete(path);
-        return path;
-    }
-
-    private static PelmoraApp NewApp()
-    {
-        var folder = RenderEnvironment.FreshDataFolder();
-        var app = new PelmoraApp(new PelmoraAppOptions
-        {
-            SettingFilePath = Path.Combine(folder, "Settings.json"),
-            PreferencesFilePath = Path.Combine(folder, "preferences.json"),
-            WithSdk = false,
-            RemoteConfigReady = () => true,
-        });
-        app.Loop.Screen.SetSize(Width, Height);
-        return app;
-    }
-
-    private static EngineScreen NewScreen(PelmoraApp app, Action<Engine.SceneGraph.Scene, DrawList> build)
-    {
-        var screen = new EngineScreen(app.Loop, build);
-        screen.FontsReady += fonts => Text.Measurer = new FontTextMeasurer(fonts);
-        return screen;
     }
 
     // The top level, the levels below won with the given stars, then Play on the welcome screen.

@@ -9,6 +9,8 @@ using Pelmora.Desktop.Rendering;
 using Pelmora.Engine.Rendering;
 using Pelmora.Engine.UI;
 
+using static Pelmora.Render.Tests.RenderEnvironment;
+
 namespace Pelmora.Render.Tests;
 
 /// <summary>
@@ -119,12 +121,5 @@ public class KindRenderTests
         }
 
         return "{\"goalType\":1,\"bulletNum\":20,\"starScores\":[100,200,300],\"BulletColors\":[1,2,3],\"BubbleDatas\":[" + string.Join(",", items) + "]}";
-    }
-
-    private static string Fresh(string name)
-    {
-        var path = Path.Combine(RenderEnvironment.OutputFolder, name);
-        File.Delete(path);
-        return path;
     }
 }

@@ -5,6 +5,8 @@ using Pelmora.Desktop.Rendering;
 using Pelmora.Engine.Rendering;
 using Pelmora.Engine.UI;
 
+using static Pelmora.Render.Tests.RenderEnvironment;
+
 namespace Pelmora.Render.Tests;
 
 /// <summary>
@@ -145,34 +147,6 @@ public class LevelRenderTests
         var white = PngProbe.Count(path, x - 25, y - 14, 50, 28, c => c.Red > 220 && c.Green > 220 && c.Blue > 220);
         var dark = PngProbe.Count(path, x - 25, y - 14, 50, 28, c => c.Red < 90 && c.Green < 60 && c.Blue < 120);
         Assert.True(white >= 15 && dark >= 60, $"the shot counter at {x},{y}: {white} white and {dark} dark pixels");
-    }
-
-    private static string Fresh(string name)
-    {
-        var path = Path.Combine(RenderEnvironment.OutputFolder, name);
-        File.Delete(path);
-        return path;
-    }
-
-    private static PelmoraApp NewApp()
-    {
-        var folder = RenderEnvironment.FreshDataFolder();
-        var app = new PelmoraApp(new PelmoraAppOptions
-        {
-            SettingFilePath = Path.Combine(folder, "Settings.json"),
-            PreferencesFilePath = Path.Combine(folder, "preferences.json"),
-            WithSdk = false,
-            RemoteConfigReady = () => true,
-        });
-        app.Loop.Screen.SetSize(Width, Height);
-        return app;
-    }
-
-    private static EngineScreen NewScreen(PelmoraApp app, Action<Engine.SceneGraph.Scene, DrawList> build)
-    {
-        var screen = new EngineScreen(app.Loop, build);
-        screen.FontsReady += fonts => Text.Measurer = new FontTextMeasurer(fonts);
-        return screen;
     }
 
     // From the welcome screen through the transition, until the level's intro may run.
