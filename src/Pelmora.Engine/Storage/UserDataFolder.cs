@@ -1,3 +1,5 @@
+using Pelmora.Engine.Core;
+
 namespace Pelmora.Engine.Storage;
 
 /// <summary>
@@ -7,9 +9,11 @@ namespace Pelmora.Engine.Storage;
 public static class UserDataFolder
 {
     private static readonly object Gate = new();
-    private static string? s_override;
+    private static readonly LoopLocal<string?> s_overridden = new(() => null, inherited: true);
     private static string? s_checkedPath;
     private static string? s_problem;
+
+    private static string? s_override => s_overridden.Value;
 
     /// <summary>The folder, created on first use; answered even when it cannot be created (see <see cref="Problem"/>).</summary>
     public static string Path
@@ -32,8 +36,8 @@ public static class UserDataFolder
         }
     }
 
-    /// <summary>Points the folder elsewhere for this process (tests use a temp folder); null restores the default.</summary>
-    public static void Override(string? path) => s_override = path;
+    /// <summary>Points the folder elsewhere for the running loop (tests use a temp folder); null restores the default.</summary>
+    public static void Override(string? path) => s_overridden.Value = path;
 
     /// <summary>
     /// Why a file cannot be written at the path because of what stands there or above it (a

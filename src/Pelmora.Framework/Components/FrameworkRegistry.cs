@@ -4,13 +4,14 @@ namespace Pelmora.Framework.Components;
 
 /// <summary>
 /// The framework components by type, as the game's entry looks them up. When several scenes have
-/// them (tests running side by side), the one in the active scene wins.
+/// them (games running side by side), only the active scene's count; with no active scene, the
+/// last one registered.
 /// </summary>
 public static class FrameworkRegistry
 {
     private static readonly List<FrameworkComponent> s_components = new();
 
-    /// <summary>The framework component of type T (in the active scene when there is one there), or null.</summary>
+    /// <summary>The framework component of type T in the active scene (any scene's when none is active), or null.</summary>
     public static T? GetComponent<T>() where T : FrameworkComponent
     {
         var active = Scene.Active;
@@ -26,7 +27,10 @@ public static class FrameworkRegistry
                         return t;
                     }
 
-                    any ??= t;
+                    if (active is null)
+                    {
+                        any ??= t;
+                    }
                 }
             }
 

@@ -51,7 +51,7 @@ public class AccountOperationTests
         var loop = new Pelmora.Engine.Core.EngineLoop();
         var node = new GameObject("account", loop.Scene);
         var account = node.AddComponent<AccountComponent>();
-        GameEntry.SetHandlesForTests(account: account);
+        world.InstallHandles(account);
         account.Load();
 
         Assert.True(account.MinusLife(1));

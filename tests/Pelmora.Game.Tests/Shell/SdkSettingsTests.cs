@@ -11,7 +11,6 @@ public class SdkSettingsTests
     public void ShippedSettingsChooseTheLocalTableAndSetTheMask()
     {
         using var scope = new ShellScope();
-        TovinSdkSettings.ResetInstance();
 
         AdLogicManager.InitSetting();
 
@@ -50,7 +49,6 @@ public class SdkSettingsTests
                 File.WriteAllText(file, text);
             }
 
-            TovinSdkSettings.ResetInstance();
             AdSdk.REMOTECONFIG_MODE = RemoteMode.Unity;
             AdLogicManager.InitSetting();
 
@@ -62,7 +60,6 @@ public class SdkSettingsTests
         finally
         {
             ContentFolder.Root = root;
-            TovinSdkSettings.ResetInstance();
             Directory.Delete(temp, recursive: true);
         }
     }

@@ -9,13 +9,10 @@ public static class LevelServices
 {
     private static ResourceRegistry? s_registeredIn;
 
-    /// <summary>Adds what is missing; a game without an entity component (a bare test world) is left alone.</summary>
+    /// <summary>Adds what is missing.</summary>
     public static void EnsureRegistered(ResourceRegistry? resources)
     {
-        if (GameEntry.Entity is not { } entity)
-        {
-            return;
-        }
+        var entity = GameEntry.Entity;
 
         foreach (var group in new[] { EntityExtension.BubbleGroup, EntityExtension.BarrierGroup, EntityExtension.ComboTextGroup, EntityExtension.EliminateScoreGroup })
         {
@@ -39,6 +36,6 @@ public static class LevelServices
         // A new run of the game brings new managers; the board must talk to the current ones.
         BubbleServices.Events = GameEntry.Event;
         BubbleServices.Entities = entity.Manager;
-        BubbleServices.SoundPlayer = id => GameEntry.Sound?.PlaySound(id);
+        BubbleServices.SoundPlayer = id => GameEntry.Sound.PlaySound(id);
     }
 }

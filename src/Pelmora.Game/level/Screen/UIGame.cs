@@ -58,7 +58,14 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     private UIHomeFormData? m_HomeFormData;
 
     /// <summary>The open level screen, or none.</summary>
-    public static UIGame? Instance { get; private set; }
+    public static UIGame? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
+
+    // The open level screen of the running game.
+    private static readonly LoopLocal<UIGame?> s_instance = new(() => null);
 
     /// <summary>The root of the board's world (walls, board, shooter, jars), built with the form.</summary>
     public GameObject? WorldRoot { get; private set; }
@@ -255,7 +262,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
         FormData = userData as UIGameData;
         _onCombo ??= OnGameCombo;
-        GameEntry.Event?.Subscribe(Board.Events.GameComboEvent.EventId, _onCombo);
+        GameEntry.Event.Subscribe(Board.Events.GameComboEvent.EventId, _onCombo);
         SubscribeBeeAdded();
         Instance = this;
         BubbleAccelerator?.Hide();
@@ -274,7 +281,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     {
         if (_onCombo is not null)
         {
-            GameEntry.Event?.Unsubscribe(Board.Events.GameComboEvent.EventId, _onCombo);
+            GameEntry.Event.Unsubscribe(Board.Events.GameComboEvent.EventId, _onCombo);
         }
 
         UnsubscribeBeeAdded();
@@ -368,7 +375,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
             if (refusal is not null)
             {
-                FailLevel(GameEntry.Localization?.GetString("UIGame.LevelRefused", Path.GetFileName(asset), PelmoraUtils.ShortReason(refusal)));
+                FailLevel(GameEntry.Localization.GetString("UIGame.LevelRefused", Path.GetFileName(asset), PelmoraUtils.ShortReason(refusal)));
                 return;
             }
 
@@ -381,7 +388,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     {
         ArgumentNullException.ThrowIfNull(levelConfig);
         var boss = levelConfig.goalType == GameGoalType.Boss;
-        GameEntry.Sound?.PlayBgMusic(boss ? BossLevelMusic : NormalLevelMusic);
+        GameEntry.Sound.PlayBgMusic(boss ? BossLevelMusic : NormalLevelMusic);
         currentLevelConfig = levelConfig;
         SetScoreJarEnable(false);
         objTaskTargetNormal?.SetActive(!boss);
@@ -433,7 +440,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
                 }
             }
         });
-        GameEntry.Event?.Fire(this, GameStartEvent.Create(currentLevel, game));
+        GameEntry.Event.Fire(this, GameStartEvent.Create(currentLevel, game));
     }
 
     /// <summary>The star thresholds: exactly three ascending values; extra values are ignored, anything else gives none.</summary>
@@ -533,7 +540,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             return;
         }
 
-        GameEntry.Sound?.PlayBgMusic(currentLevelConfig?.goalType == GameGoalType.Boss ? BossLevelMusic : NormalLevelMusic);
+        GameEntry.Sound.PlayBgMusic(currentLevelConfig?.goalType == GameGoalType.Boss ? BossLevelMusic : NormalLevelMusic);
         _endedGames.Remove(game);
         game.Continue(addBubbleCnt);
         if (!byCoin)
@@ -663,7 +670,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         _formAnimator?.SetTrigger("step_warning");
-        GameEntry.Sound?.PlaySound(BulletWarningSound);
+        GameEntry.Sound.PlaySound(BulletWarningSound);
     }
 
     /// <inheritdoc />
@@ -808,7 +815,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     {
         SetScoreJarEnable(true);
         ShooterController?.EnableSwap();
-        GameEntry.Event?.Fire(this, GameReadyEvent.Create(currentLevel));
+        GameEntry.Event.Fire(this, GameReadyEvent.Create(currentLevel));
     }
 
     /// <inheritdoc />
@@ -831,13 +838,13 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             : Constant.GetBoosterUnlockLevel(prop.PropId) == currentLevel;
         if (!free)
         {
-            GameEntry.Account?.AddPropCount(prop.PropId, -1);
+            GameEntry.Account.AddPropCount(prop.PropId, -1);
         }
 
         var consumed = BoosterConsumeEvent.Create();
         consumed.Level = currentLevel;
         consumed.BoosterId = prop.PropId;
-        GameEntry.Event?.Fire(this, consumed);
+        GameEntry.Event.Fire(this, consumed);
     }
 
     /// <inheritdoc />
@@ -870,7 +877,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         RefundLife(game.gameStateData);
         var stars = scoreBar?.Star ?? 0;
         var winData = new UIGameWin.UIGameWinData { gameData = game.gameStateData, level = currentLevel, star = stars, StatInfo = game.GameStatInfo };
-        GameEntry.Sound?.StopBgMusic();
+        GameEntry.Sound.StopBgMusic();
         if (levelCompletedAnimatorController is { } banner)
         {
             banner.Show();
@@ -896,7 +903,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         OpenPopupForm(UIFormID.UIGameWin, winData);
         objGameLevelCompleted?.SetActive(false);
         _endedGames.Add(game);
-        GameEntry.Event?.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.Passed));
+        GameEntry.Event.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.Passed));
     }
 
     private void OpenLosePopup()
@@ -918,8 +925,8 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             .AddAction("continue.ad", () => ContinueGame(ContinueByVideoBullets, false))
             .AddAction("continue.coin", () => ContinueGame(ContinueByCoinBullets, true));
         _endedGames.Add(game);
-        GameEntry.Event?.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.Failed));
-        GameEntry.Sound?.StopBgMusic();
+        GameEntry.Event.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.Failed));
+        GameEntry.Sound.StopBgMusic();
         OpenPopupForm(UIFormID.UIGameOver, data);
     }
 
@@ -968,7 +975,8 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     // The first bee of an account explains itself once, when the remote switch allows it.
     private void OnBeeAdded()
     {
-        if (_comboHelpShowed || GameEntry.Account is not { } account || account.GetGuideMark(ComboTipsMark) > 0 || !Constant.Game.GetIsHelpTipsComboShow())
+        var account = GameEntry.Account;
+        if (_comboHelpShowed || account.GetGuideMark(ComboTipsMark) > 0 || !Constant.Game.GetIsHelpTipsComboShow())
         {
             return;
         }
@@ -997,7 +1005,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             return;
         }
 
-        GameEntry.Event?.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.GiveUp));
+        GameEntry.Event.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.GiveUp));
     }
 
     // Gives back exactly what was charged, once.
@@ -1008,14 +1016,14 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             return;
         }
 
-        GameEntry.Account?.AddLife(data.CostLife, false);
+        GameEntry.Account.AddLife(data.CostLife, false);
         data.CostLife = 0;
     }
 
     // A level that cannot be read, played or started: an error toast, then away as the exit does.
     private void FailLevel(string? message = null)
     {
-        UIToast.ShowToast(message ?? GameEntry.Localization?.GetString("UIGame.LevelLoadFailed") ?? "The level could not be loaded.");
+        UIToast.ShowToast(message ?? GameEntry.Localization.GetString("UIGame.LevelLoadFailed") ?? "The level could not be loaded.");
         if (currentGame is not null)
         {
             CloseGame();
@@ -1027,7 +1035,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     // A transition still opening this screen would drop the one that leaves it.
     private IEnumerator LeaveOnceRevealed()
     {
-        while (UIExtension.getUiFormOpenConfig(UIFormID.Transition) is { } transition && GameEntry.UI?.HasUIForm(transition.AssetPath) == true)
+        while (UIExtension.getUiFormOpenConfig(UIFormID.Transition) is { } transition && GameEntry.UI.HasUIForm(transition.AssetPath) == true)
         {
             yield return null;
         }
@@ -1043,7 +1051,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             return;
         }
 
-        GameEntry.Resource?.LoadAsset(name, typeof(Sprite), AssetPriority.UIFormAsset, new LoadAssetCallbacks(
+        GameEntry.Resource.LoadAsset(name, typeof(Sprite), AssetPriority.UIFormAsset, new LoadAssetCallbacks(
             (_, asset, _, _) =>
             {
                 if (asset is Sprite sprite && gameBg is not null && !IsDestroyed)

@@ -800,7 +800,7 @@ public sealed class AccountComponent : Component
     {
         if (_subscribed)
         {
-            GameEntry.Event?.Unsubscribe(GameStartEvent.EventId, OnGameStarted);
+            GameEntry.Event.Unsubscribe(GameStartEvent.EventId, OnGameStarted);
             _subscribed = false;
         }
     }
@@ -830,7 +830,7 @@ public sealed class AccountComponent : Component
     // The last level of the map, or none before the map table is loaded.
     private static int? LastMapLevel()
     {
-        var rows = GameEntry.DataTable?.GetDataTable<DRMapLevel>()?.GetAllDataRows();
+        var rows = GameEntry.DataTable.GetDataTable<DRMapLevel>()?.GetAllDataRows();
         return rows is { Length: > 0 } ? rows.Max(row => row.Id) : null;
     }
 

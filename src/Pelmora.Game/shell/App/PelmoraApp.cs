@@ -166,7 +166,7 @@ public sealed class PelmoraApp : IDisposable
         QuitRequested?.Invoke();
     }
 
-    /// <summary>Shuts the framework down and forgets the entry handles.</summary>
+    /// <summary>Shuts the framework down.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -181,8 +181,6 @@ public sealed class PelmoraApp : IDisposable
         Loop.RemoveSystem(_remoteTicker);
         Host.Shutdown();
         Loop.ReleaseThreadContext();
-        GameEntry.ClearHandlesForTests();
-        SoundExtension.ResetForTests();
     }
 
     // Ad overlays draw above the game's screens.

@@ -190,7 +190,7 @@ public partial class UGuiForm : UIFormLogic
     }
 
     /// <summary>Plays an audio-table row.</summary>
-    public void PlayUISound(int uiSoundId) => GameEntry.Sound?.PlaySound(uiSoundId);
+    public void PlayUISound(int uiSoundId) => GameEntry.Sound.PlaySound(uiSoundId);
 
     /// <summary>A routine that fades the canvas group to alpha 0.</summary>
     public virtual IEnumerator FadeOut(float duration) => UIExtension.FadeToAlpha(m_CanvasGroup!, 0f, duration);
@@ -291,8 +291,9 @@ public partial class UGuiForm : UIFormLogic
             Guard(component.OnOpen, "OnOpen");
         }
 
-        if (!m_Subscribed && GameEntry.Event is { } events)
+        if (!m_Subscribed)
         {
+            var events = GameEntry.Event;
             events.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
             events.Subscribe(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete);
             m_Subscribed = true;
@@ -354,10 +355,12 @@ public partial class UGuiForm : UIFormLogic
     protected override void OnReveal()
     {
         base.OnReveal();
-        if (!ControlBanner || GameEntry.Ads is not { } ads)
+        if (!ControlBanner)
         {
             return;
         }
+
+        var ads = GameEntry.Ads;
 
         if (BannerPos != BannerPosition.None)
         {
@@ -420,10 +423,12 @@ public partial class UGuiForm : UIFormLogic
     private void CloseNow()
     {
         m_Closing = false;
-        if (mApplicationQuit || GameEntry.UI is not { } ui)
+        if (mApplicationQuit)
         {
             return;
         }
+
+        var ui = GameEntry.UI;
 
         if (UIForm is not null && ui.IsValidUIForm(UIForm))
         {
@@ -472,8 +477,8 @@ public partial class UGuiForm : UIFormLogic
         }
 
         m_Subscribed = false;
-        GameEntry.Event?.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-        GameEntry.Event?.Unsubscribe(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete);
+        GameEntry.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        GameEntry.Event.Unsubscribe(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete);
     }
 
     private void OnCloseUIFormComplete(object? sender, GameEventArgs e)

@@ -8,6 +8,7 @@ using Pelmora.Engine.UI;
 using Pelmora.Framework.Events;
 using Pelmora.Framework.Resources;
 using Pelmora.Framework.UI;
+using Pelmora.Engine.Core;
 
 namespace Pelmora;
 
@@ -37,7 +38,14 @@ public sealed class UITransition : UIFormLogic
     private int _run;
 
     /// <summary>The transition form, from its first initialisation on.</summary>
-    public static UITransition? Instance { get; private set; }
+    public static UITransition? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
+
+    // The transition of the running game.
+    private static readonly LoopLocal<UITransition?> s_instance = new(() => null);
 
     /// <summary>The loading background (picture and caption).</summary>
     public GameObject? objBg { get; set; }
@@ -61,7 +69,7 @@ public sealed class UITransition : UIFormLogic
             return;
         }
 
-        GameEntry.Resource?.LoadAsset(assetPath, typeof(Sprite), AssetPriority.UIFormAsset, new LoadAssetCallbacks(
+        GameEntry.Resource.LoadAsset(assetPath, typeof(Sprite), AssetPriority.UIFormAsset, new LoadAssetCallbacks(
             (name, asset, _, _) =>
             {
                 if (asset is Sprite sprite)
@@ -188,7 +196,7 @@ public sealed class UITransition : UIFormLogic
         }
         finally
         {
-            GameEntry.Event?.Unsubscribe(OpenUIFormFailureEventArgs.EventId, onFailure);
+            GameEntry.Event.Unsubscribe(OpenUIFormFailureEventArgs.EventId, onFailure);
         }
 
         if (target is null)
@@ -236,19 +244,19 @@ public sealed class UITransition : UIFormLogic
         SetMask(0f);
         objBg?.SetActive(false);
         CloseSelf();
-        var screens = GameEntry.UI?.GetUIGroup(UIGroupNames.Default);
+        var screens = GameEntry.UI.GetUIGroup(UIGroupNames.Default);
         if (screens is null || screens.UIFormCount == 0 || screens.GetAllUIForms().All(f => f.Logic is UGuiForm { IsClosing: true }))
         {
             Log.Info("No screen is left after the failed transition; the welcome screen opens.");
-            GameEntry.UI?.OpenUIForm(UIFormID.UIWelcome);
+            GameEntry.UI.OpenUIForm(UIFormID.UIWelcome);
         }
     }
 
     private void CloseSelf()
     {
-        if (GameEntry.UI is { } ui && ui.IsValidUIForm(UIForm))
+        if (GameEntry.UI.IsValidUIForm(UIForm))
         {
-            ui.CloseUIForm(UIForm);
+            GameEntry.UI.CloseUIForm(UIForm);
         }
     }
 
