@@ -10,8 +10,7 @@ public static class UserDataFolder
 {
     private static readonly object Gate = new();
     private static readonly LoopLocal<string?> s_overridden = new(() => null, inherited: true);
-    private static string? s_checkedPath;
-    private static string? s_problem;
+    private static (string Path, string? Problem)? s_checked;
 
     private static string? s_override => s_overridden.Value;
 
@@ -77,14 +76,13 @@ public static class UserDataFolder
     {
         lock (Gate)
         {
-            if (s_checkedPath == path && s_problem is null)
+            if (s_checked is { Problem: null } done && done.Path == path)
             {
                 return null;
             }
 
-            s_checkedPath = path;
-            s_problem = DescribeBlockedFolder(System.IO.Path.GetFullPath(path));
-            if (s_problem is null)
+            var problem = DescribeBlockedFolder(System.IO.Path.GetFullPath(path));
+            if (problem is null)
             {
                 try
                 {
@@ -92,11 +90,12 @@ public static class UserDataFolder
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
                 {
-                    s_problem = "the folder " + path + " cannot be made: " + e.Message;
+                    problem = "the folder " + path + " cannot be made: " + e.Message;
                 }
             }
 
-            return s_problem;
+            s_checked = (path, problem);
+            return problem;
         }
     }
 

@@ -5,7 +5,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Account;
 
-[Collection(ShellStatics.Name)]
 public class AccountLoadTests
 {
     [Fact]

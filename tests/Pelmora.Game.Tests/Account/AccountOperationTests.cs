@@ -4,7 +4,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Account;
 
-[Collection(ShellStatics.Name)]
 public class AccountOperationTests
 {
     private static AccountWorld Loaded()

@@ -7,7 +7,8 @@ using Tovin;
 
 namespace Pelmora.Game.Tests.Ads;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>An old collection name, kept so a class that still names it builds; such classes run beside every other test.</summary>
+[CollectionDefinition(Name)]
 public sealed class AdsCollection
 {
     public const string Name = "Ads";

@@ -4,7 +4,6 @@ using Tovin;
 
 namespace Pelmora.Game.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
 public class AdConfigTests
 {
     private sealed class NeverReady : RemoteConfigProvider

@@ -5,8 +5,8 @@ using Tovin;
 
 namespace Pelmora.Game.Tests.Shell;
 
-/// <summary>Tests here share process-wide state (log, clock, remote configuration) and run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>An old collection name, kept so a class that still names it builds; such classes run beside every other test.</summary>
+[CollectionDefinition(Name)]
 public sealed class ShellStatics
 {
     public const string Name = "Shell statics";

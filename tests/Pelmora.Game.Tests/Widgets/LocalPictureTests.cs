@@ -7,7 +7,6 @@ using Tovin;
 
 namespace Pelmora.Game.Tests.Widgets;
 
-[Collection(ShellStatics.Name)]
 public sealed class LocalPictureTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "pelmora-pictures-" + Guid.NewGuid().ToString("N"));

@@ -1,13 +1,15 @@
 using Pelmora.Board.Bubbles;
 using Pelmora.Board.Entities;
 using Pelmora.Engine.Resources;
+using Pelmora.Engine.Core;
 
 namespace Pelmora;
 
 /// <summary>What the board needs of the running game before a level opens: its entity groups, its templates and its services; safe to call again.</summary>
 public static class LevelServices
 {
-    private static ResourceRegistry? s_registeredIn;
+    // The registry the templates went into last, in this loop.
+    private static readonly LoopLocal<ResourceRegistry?> s_registered = new(() => null);
 
     /// <summary>Adds what is missing.</summary>
     public static void EnsureRegistered(ResourceRegistry? resources)
@@ -22,10 +24,10 @@ public static class LevelServices
             }
         }
 
-        if (resources is not null && !ReferenceEquals(s_registeredIn, resources))
+        if (resources is not null && !ReferenceEquals(s_registered.Value, resources))
         {
             BubbleEntityTemplates.RegisterAll(resources);
-            s_registeredIn = resources;
+            s_registered.Value = resources;
         }
 
         if (EntityExtension.BulletLogic == typeof(BubbleCommon))

@@ -5,6 +5,7 @@ using Pelmora.Engine.SceneGraph;
 using Pelmora.Engine.UI;
 using Pelmora.Framework.Events;
 using Pelmora.Framework.UI;
+using Pelmora.Engine.Core;
 
 namespace Pelmora;
 
@@ -25,7 +26,9 @@ public partial class UGuiForm : UIFormLogic
     public const float CloseAnimationTimeout = 3f;
 
     /// <summary>Forms whose asset was preloaded (asked once per run).</summary>
-    public static readonly HashSet<UIFormID> UIFormLoaded = new();
+    public static HashSet<UIFormID> UIFormLoaded => s_uiFormLoaded.Value;
+
+    private static readonly LoopLocal<HashSet<UIFormID>> s_uiFormLoaded = new(() => new HashSet<UIFormID>());
 
     private readonly List<Canvas> m_CachedCanvasContainer = new();
     private readonly List<UGuiComponent> m_UGuiComponents = new();

@@ -31,7 +31,9 @@ public sealed class UITransition : UIFormLogic
     public const string LoadingPicture = "Assets/DesignResources/Textures/Background/Bg_Game_003.jpg";
 
     /// <summary>Loading pictures by asset path, for the whole run.</summary>
-    public static readonly Dictionary<string, Sprite> CachedLoadingSprites = new(StringComparer.Ordinal);
+    public static Dictionary<string, Sprite> CachedLoadingSprites => s_cachedLoadingSprites.Value;
+
+    private static readonly LoopLocal<Dictionary<string, Sprite>> s_cachedLoadingSprites = new(() => new Dictionary<string, Sprite>(StringComparer.Ordinal));
 
     private long _initFrameCount;
     private Tween _maskTween;
