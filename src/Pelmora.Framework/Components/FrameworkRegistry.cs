@@ -4,14 +4,13 @@ namespace Pelmora.Framework.Components;
 
 /// <summary>
 /// The framework components by type, as the game's entry looks them up. When several scenes have
-/// them (games running side by side), only the active scene's count; with no active scene, the
-/// last one registered.
+/// them (tests running side by side), the one in the active scene wins.
 /// </summary>
 public static class FrameworkRegistry
 {
     private static readonly List<FrameworkComponent> s_components = new();
 
-    /// <summary>The framework component of type T in the active scene (any scene's when none is active), or null.</summary>
+    /// <summary>The framework component of type T (in the active scene when there is one there), or null.</summary>
     public static T? GetComponent<T>() where T : FrameworkComponent
     {
         var active = Scene.Active;
@@ -27,10 +26,7 @@ public static class FrameworkRegistry
                         return t;
                     }
 
-                    if (active is null)
-                    {
-                        any ??= t;
-                    }
+                    any ??= t;
                 }
             }
 
