@@ -400,7 +400,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         game.Init(bubbleGrid, levelConfig);
 
         var account = GameEntry.Account;
-        if (account is not null && !account.IsInfinityLife())
+        if (!account.IsInfinityLife())
         {
             game.gameStateData.CostLife = account.MinusLife(1) ? 1 : 0;
         }
@@ -418,7 +418,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         {
             ShooterController.CurrentGame = game;
             ShooterController.LineExtended = Constant.Game.IsShootLineExtendDefault()
-                ? account?.IsShootLineExtendEnabled() ?? true
+                ? account.IsShootLineExtendEnabled()
                 : boosterIds?.Contains(BoosterPropId.ShootLineExtend) == true;
         }
 

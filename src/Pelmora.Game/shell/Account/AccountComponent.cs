@@ -815,17 +815,7 @@ public sealed class AccountComponent : Component
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private void Fire(GameEventArgs e)
-    {
-        var events = GameEntry.Event;
-        if (events is null)
-        {
-            ReferencePool.Release(e);
-            return;
-        }
-
-        events.Fire(this, e);
-    }
+    private void Fire(GameEventArgs e) => GameEntry.Event.Fire(this, e);
 
     // The last level of the map, or none before the map table is loaded.
     private static int? LastMapLevel()
