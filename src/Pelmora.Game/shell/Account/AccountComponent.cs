@@ -668,7 +668,10 @@ public sealed class AccountComponent : Component
         Save();
     }
 
-    /// <summary>The wait before the next wheel spin: 300 s less the whole seconds since the last one, or zero.</summary>
+    /// <summary>
+    /// The wait before the next wheel spin: 300 s less the whole seconds since the last one, kept
+    /// within 0..300 s so a clock set back never locks the wheel for longer than one cool-down.
+    /// </summary>
     public TimeSpan getDrawCountDownTimeSpan()
     {
         if (Data is null)
@@ -677,7 +680,7 @@ public sealed class AccountComponent : Component
         }
 
         var seconds = (long)Math.Floor((Services.Clock.Now - Data.LatestDrawDateTime).TotalSeconds);
-        return seconds <= Constant.DrawCountDown ? TimeSpan.FromSeconds(Constant.DrawCountDown - seconds) : TimeSpan.Zero;
+        return TimeSpan.FromSeconds(Math.Clamp(Constant.DrawCountDown - seconds, 0L, Constant.DrawCountDown));
     }
 
     /// <summary>A guide mark; -1 when missing.</summary>
