@@ -670,7 +670,8 @@ public sealed class AccountComponent : Component
 
     /// <summary>
     /// The wait before the next wheel spin: 300 s less the whole seconds since the last one, kept
-    /// within 0..300 s so a clock set back never locks the wheel for longer than one cool-down.
+    /// within 0..300 s. A clock set back before the last spin restarts the cool-down from now (saved),
+    /// so the wheel never stays locked until the clock catches up again.
     /// </summary>
     public TimeSpan getDrawCountDownTimeSpan()
     {
@@ -679,7 +680,14 @@ public sealed class AccountComponent : Component
             throw new InvalidOperationException(NoLogin);
         }
 
-        var seconds = (long)Math.Floor((Services.Clock.Now - Data.LatestDrawDateTime).TotalSeconds);
+        var now = Services.Clock.Now;
+        if (Data.LatestDrawDateTime > now)
+        {
+            Data.LatestDrawDateTime = now;
+            Save();
+        }
+
+        var seconds = (long)Math.Floor((now - Data.LatestDrawDateTime).TotalSeconds);
         return TimeSpan.FromSeconds(Math.Clamp(Constant.DrawCountDown - seconds, 0L, Constant.DrawCountDown));
     }
 
