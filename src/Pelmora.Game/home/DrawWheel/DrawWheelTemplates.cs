@@ -35,12 +35,12 @@ public static class DrawWheelTemplates
     {
         UiKit.FormRoot(root);
         var form = root.AddComponent<UIDrawWheel>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIDrawWheel.Title", new Vector2(1320f, 2300f));
+        var (panel, close) = UiKit.PopupFrame(root, "UIDrawWheel.Title", new Vector2(1320f, 2060f));
         close.OnClick.AddListener(form.Close);
-        var help = UiKit.Button(panel, "Explanation", "blue", new Vector2(-590f, 1090f), new Vector2(170f, 160f));
+        var help = UiKit.Button(panel, "Explanation", "blue", new Vector2(-590f, 970f), new Vector2(170f, 160f));
         UiKit.Label(UiKit.Node(help.GameObject, "Mark", new Vector2(0f, 8f), new Vector2(120f, 120f)), null, 100, UiKit.White).Value = "?";
         help.OnClick.AddListener(form.OpenExplanation);
-        form.drawTimesTips = UiKit.Label(UiKit.Node(panel, "Tips", new Vector2(0f, 880f), new Vector2(1140f, 110f)), null, 64, UiKit.Ink, outline: false);
+        form.drawTimesTips = UiKit.Label(UiKit.Node(panel, "Tips", new Vector2(0f, 830f), new Vector2(1140f, 100f)), null, 64, UiKit.Ink, outline: false);
 
         var resources = root.Scene.Loop?.Resources;
         form.prizeSprites = SlotSprites.Select(s => s is null ? null : resources?.Load<Sprite>(s)).ToArray();
@@ -61,7 +61,7 @@ public static class DrawWheelTemplates
 
     private static void BuildWheelDisc(GameObject panel, UIDrawWheel form)
     {
-        var holder = UiKit.Node(panel, "SpinWheel", new Vector2(0f, 300f), new Vector2(WheelSize, WheelSize));
+        var holder = UiKit.Node(panel, "SpinWheel", new Vector2(0f, 170f), new Vector2(WheelSize, WheelSize));
         form.objSpinWheel = holder;
         var wheel = UiKit.Fill(holder, "Wheel");
         UiKit.Image(wheel, "wheel/8");
@@ -71,12 +71,12 @@ public static class DrawWheelTemplates
             var angle = i * 360f / DrawWheelRules.ItemCount;
             var slot = UiKit.Node(wheel, "Slot" + i.ToString(CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(260f, 420f));
             slot.Transform.LocalEulerAngles = new Vector3(0f, 0f, -angle);
-            var picture = UiKit.Node(slot, "Picture", new Vector2(0f, 330f), new Vector2(170f, 170f));
-            UiKit.Image(picture, SlotSprites[i] ?? "icon/close", SlotSprites[i] is null ? new Vector4(1f, 1f, 1f, 0.55f) : null);
+            var picture = UiKit.Node(slot, "Picture", new Vector2(0f, 340f), new Vector2(160f, 160f));
+            UiKit.Image(picture, SlotSprites[i] ?? "ui/star/empty", SlotSprites[i] is null ? new Vector4(1f, 1f, 1f, 0.7f) : null);
             var label = DrawWheelRules.Prize(i).Label;
             if (label.Length > 0)
             {
-                UiKit.Label(UiKit.Node(slot, "Label", new Vector2(0f, 205f), new Vector2(220f, 80f)), null, 58, UiKit.White).Value = label;
+                UiKit.Label(UiKit.Node(slot, "Label", new Vector2(0f, 195f), new Vector2(220f, 76f)), null, 58, UiKit.White).Value = label;
             }
         }
 
@@ -85,13 +85,13 @@ public static class DrawWheelTemplates
         form.UiLuckSpan = span;
         UiKit.Image(UiKit.Node(holder, "Hub", Vector2.Zero, new Vector2(230f, 230f)), "wheel/hub");
         UiKit.Image(UiKit.Node(holder, "HubStar", new Vector2(0f, 4f), new Vector2(120f, 120f)), "icon/star");
-        UiKit.Image(UiKit.Node(holder, "Pointer", new Vector2(0f, WheelSize / 2f - 20f), new Vector2(130f, 175f)), "wheel/pointer");
+        UiKit.Image(UiKit.Node(holder, "Pointer", new Vector2(0f, WheelSize / 2f - 5f), new Vector2(130f, 175f)), "wheel/pointer");
     }
 
     private static void BuildBar(GameObject panel, UIDrawWheel form)
     {
         const float width = 940f;
-        var bar = UiKit.Node(panel, "DrawCountProgress", new Vector2(-90f, -390f), new Vector2(width, 90f));
+        var bar = UiKit.Node(panel, "DrawCountProgress", new Vector2(-90f, -440f), new Vector2(width, 90f));
         UiKit.Image(bar, "ui/bar/frame", new Vector4(0.25f, 0.14f, 0.36f, 0.9f));
         var fill = UiKit.Node(UiKit.Node(bar, "FillArea", Vector2.Zero, new Vector2(width - 24f, 64f)), "Fill");
         fill.GetComponent<RectTransform>()!.Stretch();
@@ -116,7 +116,7 @@ public static class DrawWheelTemplates
         }
 
         form.drawCountProgressCells = cells;
-        var gift = UiKit.Node(panel, "GiftPrize", new Vector2(520f, -390f), new Vector2(200f, 200f));
+        var gift = UiKit.Node(panel, "GiftPrize", new Vector2(520f, -440f), new Vector2(200f, 200f));
         UiKit.Image(gift, "ui/panel", new Vector4(1f, 0.9f, 0.55f, 1f));
         form.imgGiftPrize = UiKit.Image(UiKit.Node(gift, "Booster", new Vector2(0f, 10f), new Vector2(150f, 150f)), null);
         gift.AddComponent<UiPulse>().Peak = 1.06f;
@@ -124,7 +124,7 @@ public static class DrawWheelTemplates
 
     private static void BuildButtons(GameObject panel, UIDrawWheel form)
     {
-        var position = new Vector2(0f, -680f);
+        var position = new Vector2(0f, -720f);
         var free = UiKit.Button(panel, "FreeSpin", "green", position, new Vector2(780f, 240f), captionKey: "UIDrawWheel.FreeSpin", captionSize: 96);
         free.OnClick.AddListener(form.StartSpin);
         free.GameObject.AddComponent<UiPulse>().Peak = 1.05f;

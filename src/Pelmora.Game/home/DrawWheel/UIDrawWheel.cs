@@ -34,6 +34,7 @@ public sealed partial class UIDrawWheel : UIPopupForm
     public const string SpinEvent = "DrawSpin";
 
     private Routine? m_CountDown;
+    private long m_CountDownShown = -1;
     private bool _spinNoAd;
     private bool m_VideoPlaying;
     private int m_todayDrawTimeLeft = Constant.DrawWheelDailyLimit;
@@ -181,8 +182,12 @@ public sealed partial class UIDrawWheel : UIPopupForm
     public void CheckDrawCountDown()
     {
         var remaining = GameEntry.Account.getDrawCountDownTimeSpan();
-        if (txtCountDown is not null)
+        var seconds = (long)remaining.TotalSeconds;
+
+        // Written only when the second changes, so a tick that shows the same time makes no new text.
+        if (txtCountDown is not null && seconds != m_CountDownShown)
         {
+            m_CountDownShown = seconds;
             txtCountDown.Value = remaining.ToString(CountDownFormat, CultureInfo.InvariantCulture);
         }
 
@@ -562,6 +567,7 @@ public sealed partial class UIDrawWheel : UIPopupForm
     {
         m_CountDown?.Stop();
         m_CountDown = null;
+        m_CountDownShown = -1;
     }
 
     private void ShowGiftBooster(BoosterPropId booster)

@@ -12,6 +12,7 @@ public sealed class UILuckSpan : Component
 
     private Tween m_SpanTween;
     private WaitUntil? m_Wait;
+    private Action? m_OnSpanEnd;
 
     /// <summary>The node that turns (its local z angle).</summary>
     public Transform? WheelTransform { get; set; }
@@ -41,7 +42,7 @@ public sealed class UILuckSpan : Component
         wheel.LocalEulerAngles = wheel.LocalEulerAngles with { Z = start < 0f ? start + 360f : start };
         m_SpanTween = wheel.TweenLocalRotation(DrawWheelRules.FinalAngle(prizeIndex, turns), SpanSeconds, RotateMode.FullTurn)
             .SetEase(Ease.InOutQuad)
-            .OnComplete(() => Spanning = false);
+            .OnComplete(m_OnSpanEnd ??= () => Spanning = false);
         if (!m_SpanTween.IsActive)
         {
             Spanning = false;
