@@ -144,10 +144,9 @@ public class HomeSequenceTests
         world.App.Form<UIDailyBonus>(UIFormID.UIDailyBonus)!.Close();
         world.App.RunUntil(() => !home.HasOpenPopup(), 3, "the daily bonus to close");
 
-        home.OpenDrawWheel();
         home.OpenDailyTasks();
         world.App.Frames(30);
-        Assert.True(world.App.Logs.Contains(LogLevel.Error, "UIDrawWheel.prefab"));
+        Assert.True(world.App.Logs.Contains(LogLevel.Warning, "daily task panel is not available"));
         Assert.False(home.HasOpenPopup());
 
         // The map still answers.

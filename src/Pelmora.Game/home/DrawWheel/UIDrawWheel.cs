@@ -605,11 +605,18 @@ public sealed partial class UIDrawWheel : UIPopupForm
         GameEntry.Event.Fire(this, e);
     }
 
+    // A button that takes no press is greyed, so the last spin of the day reads as spent.
     private static void SetInteractable(Button? button, bool interactable)
     {
-        if (button is not null)
+        if (button is null)
         {
-            button.Interactable = interactable;
+            return;
+        }
+
+        button.Interactable = interactable;
+        if (button.TargetGraphic is { } graphic)
+        {
+            graphic.Color = interactable ? Vector4.One : new Vector4(0.55f, 0.55f, 0.6f, 1f);
         }
     }
 
