@@ -356,6 +356,32 @@ public class DrawWheelTests
         world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIDrawWheel), 3, "the wheel to close");
     }
 
+    [Fact]
+    public void TheHomeScreenClosingUnderATurnKeepsThePrizeAndTheNextOpeningIsFree()
+    {
+        using var world = new LevelWorld();
+        world.App.Scope.UseRemote(("draw_wheel_cfg", "[{\"index\":3,\"Weight\":1}]"));
+        var (home, wheel) = OpenWheel(world);
+        var coins = world.Account.GetCoins();
+        wheel.StartSpin();
+        world.App.Seconds(1);
+        Assert.True(wheel.UiLuckSpan!.Spanning);
+
+        // The home screen takes its popups with it, the turning wheel too.
+        home.Close(true);
+        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIDrawWheel), 3, "the wheel to close");
+        world.App.Seconds(6);
+        Assert.Equal(coins + 10, world.Account.GetCoins());
+
+        GameEntry.UI.OpenUIForm(UIFormID.UIHome);
+        wheel = Open(world, HomeWorld.WaitHome(world.App));
+        world.App.Seconds(1);
+        Assert.False(wheel.Drawing);
+        Assert.False(wheel.objPrize!.ActiveSelf);
+        Assert.True(wheel.CountDownRunning);
+        Assert.Equal(coins + 10, world.Account.GetCoins());
+    }
+
     [Theory]
     [InlineData(9, UIFormID.LuckSpinIntroduction)]
     [InlineData(10, UIFormID.UIDrawWheel)]

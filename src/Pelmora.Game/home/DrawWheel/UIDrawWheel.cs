@@ -34,6 +34,8 @@ public sealed partial class UIDrawWheel : UIPopupForm
     public const string SpinEvent = "DrawSpin";
 
     private Routine? m_CountDown;
+    private Routine? m_Spin;
+    private Routine? m_Progress;
     private long m_CountDownShown = -1;
     private bool _spinNoAd;
     private bool m_VideoPlaying;
@@ -233,7 +235,7 @@ public sealed partial class UIDrawWheel : UIPopupForm
             return;
         }
 
-        StartCoroutine(DoSpin());
+        m_Spin = StartCoroutine(DoSpin());
     }
 
     /// <summary>The prize popup's button: hides it and flies the prize already paid.</summary>
@@ -361,6 +363,9 @@ public sealed partial class UIDrawWheel : UIPopupForm
         base.OnClose(isShutdown, userData);
         StopCountDown();
 
+        // Only the home screen's closing closes the wheel under a spin; what the spin paid is kept.
+        StopSpin();
+
         // The gift was paid by its spin; an unclaimed popup only loses its flights.
         m_PendingGift = BoosterPropId.None;
     }
@@ -369,7 +374,7 @@ public sealed partial class UIDrawWheel : UIPopupForm
     {
         base.OnRecycle();
         StopCountDown();
-        Drawing = false;
+        StopSpin();
         m_VideoPlaying = false;
         m_PendingGift = BoosterPropId.None;
         prizeIndex = -1;
@@ -385,6 +390,7 @@ public sealed partial class UIDrawWheel : UIPopupForm
         }
 
         Drawing = true;
+        var openId = m_OpenCount;
         var account = GameEntry.Account;
         prizeIndex = DrawWheelRules.Pick(DrawWheelRules.CurrentItems());
         var total = account.Data!.DrawWheelTotalTimes + 1;
@@ -405,7 +411,7 @@ public sealed partial class UIDrawWheel : UIPopupForm
 
         RefreshDrawTimes();
         InitCountDown();
-        StartCoroutine(IncrementDrawTimeProgress(account.Data.DrawWheelTotalTimes));
+        m_Progress = StartCoroutine(IncrementDrawTimeProgress(account.Data.DrawWheelTotalTimes));
         UIHome.Instance?.UpdateDrawWheelNum();
         yield return UiLuckSpan?.Span(prizeIndex);
         while (UiLuckSpan is { Spanning: true })
@@ -413,9 +419,14 @@ public sealed partial class UIDrawWheel : UIPopupForm
             yield return null;
         }
 
-        ShowPrize(prizeIndex);
         FireVideoEvent(RewardVideoEvent.RewardVideoEventType.Finished);
         AnalyticsManager.Current.OnEvent(SpinEvent, new Dictionary<string, string> { ["times"] = DrawWheelRules.AnalyticsTimes(account.Data.DrawWheelTotalTimes) });
+
+        // Closed under the turn along with the home screen: the prize is paid, only its popup is left out.
+        if (openId == m_OpenCount && Available)
+        {
+            ShowPrize(prizeIndex);
+        }
     }
 
     private void ShowPrize(int index)
@@ -561,6 +572,16 @@ public sealed partial class UIDrawWheel : UIPopupForm
         objSpanBtn?.SetActive(!_spinNoAd);
         btnSpan?.GameObject.SetActive(!_spinNoAd);
         btnSpanFree?.GameObject.SetActive(_spinNoAd);
+    }
+
+    private void StopSpin()
+    {
+        m_Spin?.Stop();
+        m_Spin = null;
+        m_Progress?.Stop();
+        m_Progress = null;
+        UiLuckSpan?.Stop();
+        Drawing = false;
     }
 
     private void StopCountDown()

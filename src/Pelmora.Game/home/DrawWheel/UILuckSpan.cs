@@ -51,6 +51,13 @@ public sealed class UILuckSpan : Component
         return m_Wait ??= new WaitUntil(() => !Spanning);
     }
 
+    /// <summary>Stops a turn where it is (the form was closed under it).</summary>
+    public void Stop()
+    {
+        m_SpanTween.Kill();
+        Spanning = false;
+    }
+
     protected override void OnDestroy()
     {
         m_SpanTween.Kill();
