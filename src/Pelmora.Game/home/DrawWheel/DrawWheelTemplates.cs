@@ -40,7 +40,7 @@ public static class DrawWheelTemplates
         var help = UiKit.Button(panel, "Explanation", "blue", new Vector2(-590f, 970f), new Vector2(170f, 160f));
         UiKit.Label(UiKit.Node(help.GameObject, "Mark", new Vector2(0f, 8f), new Vector2(120f, 120f)), null, 100, UiKit.White).Value = "?";
         help.OnClick.AddListener(form.OpenExplanation);
-        form.drawTimesTips = UiKit.Label(UiKit.Node(panel, "Tips", new Vector2(0f, 830f), new Vector2(1140f, 100f)), null, 64, UiKit.Ink, outline: false);
+        form.drawTimesTips = UiKit.Label(UiKit.Node(panel, "Tips", new Vector2(0f, 830f), new Vector2(1140f, 100f)), "UIDrawWheel.CountTips", 64, UiKit.Ink, outline: false);
 
         var resources = root.Scene.Loop?.Resources;
         form.prizeSprites = SlotSprites.Select(s => s is null ? null : resources?.Load<Sprite>(s)).ToArray();

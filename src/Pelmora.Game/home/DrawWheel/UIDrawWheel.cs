@@ -607,7 +607,15 @@ public sealed partial class UIDrawWheel : UIPopupForm
             return;
         }
 
-        // The tip is written here, not by a listener of its own, so it follows the spins at once.
+        // Through the label's own localisation when it has one, so a change of language rewrites it too.
+        if (drawTimesTips.GameObject.GetComponent<TextLocalization>() is { } localization)
+        {
+            localization.dictKey = key;
+            localization.strParams = args;
+            localization.UpdateLocalization();
+            return;
+        }
+
         drawTimesTips.Value = args.Length > 0
             ? GameEntry.Localization.GetString(key, args.Cast<object?>().ToArray())
             : GameEntry.Localization.GetString(key);
