@@ -94,7 +94,7 @@ public sealed class UIHomeEditor : UGuiForm
         item.LevelButton = button;
         button.SetData(row);
         button.SetUnlockState(true);
-        obj.Transform.LocalPosition = new Vector3(row.Position, 0f);
+        item.SetLocalPosition(row.Position);
         m_Items.Add(item);
         if (row.Id >= NextLevelId)
         {

@@ -50,6 +50,22 @@ public sealed class UILevelButtonEdit : Component, IPointerDownHandler, IBeginDr
     /// <summary>Sets the button's level and refreshes its number.</summary>
     public void SetLevel(int level) => Button.SetLevel(level);
 
+    /// <summary>Puts the button at a world position, through its rectangle so the layout keeps it there.</summary>
+    public void MoveTo(Vector3 world)
+    {
+        var parent = Transform.Parent;
+        var local = parent is null ? world : parent.InverseTransformPoint(world);
+        var shift = local - Transform.LocalPosition;
+        CachedTransform.AnchoredPosition += new Vector2(shift.X, shift.Y);
+    }
+
+    /// <summary>Puts the button at a local position of the level container.</summary>
+    public void SetLocalPosition(Vector2 local)
+    {
+        var shift = local - new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+        CachedTransform.AnchoredPosition += shift;
+    }
+
     /// <summary>Its local position in the level container.</summary>
     public Vector3 GetLocalPosition() => CachedTransform.Transform.LocalPosition;
 
@@ -81,7 +97,7 @@ public sealed class UILevelButtonEdit : Component, IPointerDownHandler, IBeginDr
         if (TryPointOnPlane(eventData.Position, out var point))
         {
             m_DragPos = point;
-            Transform.Position = m_DragPos + m_DragOffset;
+            MoveTo(m_DragPos + m_DragOffset);
         }
     }
 
