@@ -389,7 +389,7 @@ public static class HomeTemplates
         next.GameObject.AddComponent<UiPulse>().Peak = 1.04f;
         form.m_LevelShotCut = shortcut;
         form.ShortCutStarFinger = BuildFinger(hud, "ShortcutFinger", new Vector2(540f, -1440f));
-        form.toolsPanelObj = EditorTemplates.BuildToolsPanel(hud, new Vector2(-420f, -1370f), form.OpenLevelEditor, form.OpenMapEditor);
+        form.toolsPanelObj = EditorTemplates.BuildToolsPanel(hud, new Vector2(-400f, -1150f), form.OpenLevelEditor, form.OpenMapEditor);
     }
 
     private static Button SideButton(GameObject hud, string name, string tone, string icon, Vector2 position)
