@@ -111,6 +111,23 @@ public class MapEditorTests
     }
 
     [Fact]
+    public void AStartFileThatDoesNotExistYetIsCreatedByTheExport()
+    {
+        using var world = new AppWorld(start: false) { Developer = true };
+        var path = Path.Combine(world.Folder, "new", "..", "Fresh.txt");
+        world.MapFile = path;
+        world.Start();
+        var editor = OpenMapEditor(world);
+
+        Assert.Equal(Path.Combine(world.Folder, "Fresh.txt"), editor.ConfigFilePath);
+        Assert.True(editor.CanExport);
+        var added = editor.AddLevelItem()!;
+        Assert.Equal(1, added.Level);
+        Assert.True(editor.Export());
+        Assert.StartsWith("1\t0\t", File.ReadAllText(editor.ConfigFilePath!));
+    }
+
+    [Fact]
     public void DraggingAButtonKeepsTheGrabbedSpotUnderThePointerAndLeavesTheMapWhereItIs()
     {
         using var world = EditorWorld(Layout, out _);

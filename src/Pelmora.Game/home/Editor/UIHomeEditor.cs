@@ -129,6 +129,7 @@ public sealed class UIHomeEditor : UGuiForm
             return false;
         }
 
+        path = Path.GetFullPath(path);
         if (!File.Exists(path))
         {
             Log.Warning("Map editor: {0} does not exist; nothing imported.", path);
@@ -291,7 +292,7 @@ public sealed class UIHomeEditor : UGuiForm
             else
             {
                 // A new file: the export creates it.
-                ConfigFilePath = start;
+                ConfigFilePath = Path.GetFullPath(start);
             }
         }
 
