@@ -71,10 +71,10 @@ public sealed class UIGameGuidePanel : UGuiComponent
     public void focusObject(Vector3 worldPos, Vector2 size, Vector2 offset, RectTransform? clickableTransform)
     {
         var hole = GetFocusMask();
-        var parent = hole.Transform.Parent;
-        var local = parent is null ? worldPos : parent.InverseTransformPoint(worldPos);
-        hole.Transform.LocalPosition = local + new Vector3(offset.X, offset.Y, 0f);
+
+        // The size first: a change of shape puts the node back on its anchored position.
         hole.SizeDelta = size;
+        PlaceAt(hole.Transform, ToParentLocal(hole.Transform, worldPos) + new Vector3(offset.X, offset.Y, 0f));
         GuideMask?.CutOuts.Add(hole);
         if (clickableTransform is not null)
         {
@@ -108,7 +108,7 @@ public sealed class UIGameGuidePanel : UGuiComponent
             return;
         }
 
-        finger.Transform.LocalPosition = ToParentLocal(finger.Transform, worldPos);
+        PlaceAt(finger.Transform, ToParentLocal(finger.Transform, worldPos));
         finger.GameObject.SetActive(true);
     }
 
@@ -129,7 +129,7 @@ public sealed class UIGameGuidePanel : UGuiComponent
         }
 
         var local = ToParentLocal(arrow, worldPos);
-        arrow.LocalPosition = new Vector3(local.X + offset.X, local.Y + offset.Y, 0f);
+        PlaceAt(arrow, new Vector3(local.X + offset.X, local.Y + offset.Y, 0f));
 
         // The painted arrow points down; from below the target it is turned to point up.
         arrow.LocalEulerAngles = new Vector3(0f, 0f, offset.Y < 0f ? 180f : 0f);
@@ -208,6 +208,22 @@ public sealed class UIGameGuidePanel : UGuiComponent
         copy.focusMaskInstances = new List<GameObject>();
         copy._cachedCanvasGroup = null;
         return copy;
+    }
+
+    // A UI node moves by its anchored position, so its layout keeps the new place (a fresh copy
+    // of a template has not yet taken its anchors from its new parent).
+    private static void PlaceAt(Transform node, Vector3 local)
+    {
+        if (node.GameObject.GetComponent<RectTransform>() is { } rect)
+        {
+            var now = node.LocalPosition;
+            rect.AnchoredPosition += new Vector2(local.X - now.X, local.Y - now.Y);
+            node.LocalPosition = node.LocalPosition with { Z = local.Z };
+        }
+        else
+        {
+            node.LocalPosition = local;
+        }
     }
 
     private static Vector3 ToParentLocal(Transform node, Vector3 worldPos) =>
