@@ -84,6 +84,7 @@ public abstract class UIGameGuideBase : Component, IGameGuide
                 }
                 else
                 {
+                    Log.Error("The tutorial asset {0} is not a template.", assetPath);
                     _loadFailed = true;
                 }
             },
