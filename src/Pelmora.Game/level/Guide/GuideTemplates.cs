@@ -21,10 +21,10 @@ public static class GuideTemplates
         resources.RegisterTemplate(UIGuide_Shoot.FingerAssetPath, BuildShootFinger);
 
         // The tip stands clear of what each panel points at: above the shooter, beside the props, under the board.
-        resources.RegisterTemplate(UIGuide_SuperShooter.Path, root => BuildPanel(root, new Vector2(0f, -420f), background: false));
-        resources.RegisterTemplate(UIGuide_ShootReflect.Path, root => BuildPanel(root, new Vector2(0f, -150f), background: true));
-        resources.RegisterTemplate(UIGuide_GameBooster.Path, root => BuildPanel(root, new Vector2(-120f, -420f), background: false));
-        resources.RegisterTemplate(UIGuide_BubbleIntroduction.Path, root => BuildPanel(root, new Vector2(0f, -250f), background: false));
+        resources.RegisterTemplate(UIGuide_SuperShooter.Path, root => BuildPanel(root, new Vector2(0f, -420f), background: false, tapHint: false));
+        resources.RegisterTemplate(UIGuide_ShootReflect.Path, root => BuildPanel(root, new Vector2(0f, -150f), background: true, tapHint: true));
+        resources.RegisterTemplate(UIGuide_GameBooster.Path, root => BuildPanel(root, new Vector2(-120f, -420f), background: false, tapHint: false));
+        resources.RegisterTemplate(UIGuide_BubbleIntroduction.Path, root => BuildPanel(root, new Vector2(0f, -250f), background: false, tapHint: true));
     }
 
     /// <summary>The finger that swings left and right as a drag to aim would.</summary>
@@ -42,8 +42,11 @@ public static class GuideTemplates
         UiKit.Image(UiKit.Node(swing, "Hand", new Vector2(40f, -20f), new Vector2(190f, 240f)), "guide/finger");
     }
 
-    /// <summary>A guide panel over the whole screen with its tip at the given place; with a background, the mask is the "ImgBg" whose press ends the tip.</summary>
-    public static void BuildPanel(GameObject root, Vector2 dialogPosition, bool background)
+    /// <summary>
+    /// A guide panel over the whole screen with its tip at the given place; with a background, the
+    /// mask is the "ImgBg" whose press ends the tip; the tap hint marks a tip that any press ends.
+    /// </summary>
+    public static void BuildPanel(GameObject root, Vector2 dialogPosition, bool background, bool tapHint)
     {
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<CanvasGroup>();
@@ -92,9 +95,11 @@ public static class GuideTemplates
         var dialog = UiKit.Node(root, "Dialog", dialogPosition, new Vector2(1120f, 300f));
         UiKit.Image(dialog, "guide/panel", Vector4.One);
         panel.dialogText = UiKit.Label(UiKit.Node(dialog, "Text", Vector2.Zero, new Vector2(1000f, 240f)), null, 60, UiKit.Ink, outline: false);
-        if (background)
+        if (tapHint)
         {
-            UiKit.Image(UiKit.Node(dialog, "Tap", new Vector2(470f, -130f), new Vector2(90f, 90f)), "guide/tap");
+            var tap = UiKit.Node(dialog, "Tap", new Vector2(480f, -95f), new Vector2(80f, 80f));
+            UiKit.Image(tap, "guide/tap", UiKit.Ink);
+            tap.AddComponent<UiPulse>().Peak = 1.15f;
         }
     }
 }
