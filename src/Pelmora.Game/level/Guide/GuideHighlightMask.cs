@@ -96,7 +96,20 @@ public sealed class GuideHighlightMask : Graphic, ICanvasRaycastFilter
                 }
             }
 
-            _spans.Sort(static (a, b) => a.XMin.CompareTo(b.XMin));
+            // Insertion sort: a few holes, and nothing allocated while the tutorial is drawn.
+            for (var k = 1; k < _spans.Count; k++)
+            {
+                var span = _spans[k];
+                var j = k - 1;
+                while (j >= 0 && _spans[j].XMin > span.XMin)
+                {
+                    _spans[j + 1] = _spans[j];
+                    j--;
+                }
+
+                _spans[j + 1] = span;
+            }
+
             var x = full.XMin;
             foreach (var (from, to) in _spans)
             {
