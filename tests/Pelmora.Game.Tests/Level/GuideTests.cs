@@ -164,6 +164,48 @@ public class GuideTests
         Assert.True(second.objPanel!.ActiveInHierarchy);
     }
 
+    public static TheoryData<int> ShippedTutorialLevels()
+    {
+        var levels = new TheoryData<int>();
+        for (var level = 1; PelmoraUtils.ReadLevelConfig(PelmoraUtils.getLevelConfigAsset(level, string.Empty)) is { } config; level++)
+        {
+            if (config.guideType != 0)
+            {
+                levels.Add(level);
+            }
+        }
+
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedTutorialLevels))]
+    public void EveryShippedTutorialIsShownOverItsLevelWithItsText(int level)
+    {
+        using var world = new LevelWorld().OpenLevel(level);
+        var guide = world.Screen.GameGuide!;
+
+        Assert.False(guide.Finished, $"level {level}: {guide.GetType().Name} was skipped");
+        if (guide is UIGuidePanelTutorial { guidePanel: { } panel })
+        {
+            Assert.True(panel.GameObject.ActiveInHierarchy);
+            Assert.False(string.IsNullOrEmpty(panel.DialogText) || panel.DialogText.Contains("<NoKey>", StringComparison.Ordinal), $"level {level} shows \"{panel.DialogText}\"");
+        }
+    }
+
+    [Fact]
+    public void TheSwapAreaSwapsTheBulletsOnceTheIntroIsOver()
+    {
+        using var world = new LevelWorld().OpenLevel(2);
+        var fire = world.Shooter.FireLauncher.Bullet;
+
+        Tap(world, CanvasToScreen(world, world.Screen.ShooterSwapTrigger!.WorldCenter));
+        world.App.Seconds(1);
+
+        Assert.NotSame(fire, world.Shooter.FireLauncher.Bullet);
+        Assert.Equal(1, world.Game.gameStateData.BubbleSwapCount);
+    }
+
     public static TheoryData<string, int, Action<BubbleLevelConfig>, string> Skips => new()
     {
         // Level 1 unlocks no prop, so the prop tip has no button to point at.
