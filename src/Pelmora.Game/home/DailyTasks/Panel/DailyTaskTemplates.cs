@@ -70,7 +70,7 @@ public static class DailyTaskTemplates
         item.txtDesc = UiKit.Label(UiKit.Node(row, "Desc", new Vector2(-30f, 38f), new Vector2(540f, 72f)), null, 50, UiKit.Ink, outline: false, alignment: TextAnchor.MiddleLeft);
         var bar = UiKit.Node(row, "Bar", new Vector2(-80f, -38f), new Vector2(440f, 52f));
         UiKit.Image(bar, "ui/bar/frame");
-        var fill = UiKit.Node(bar, "Fill", Vector2.Zero, new Vector2(420f, 34f));
+        var fill = UiKit.Node(bar, "Fill", Vector2.Zero, new Vector2(-16f, -16f));
         UiKit.Image(fill, "ui/bar/fill");
         var slider = bar.AddComponent<Slider>();
         slider.FillRect = fill.GetComponent<RectTransform>();
@@ -83,6 +83,9 @@ public static class DailyTaskTemplates
 
         var claim = UiKit.Button(row, "Claim", "green", new Vector2(370f, 0f), new Vector2(190f, 124f));
         item.btnReward = claim;
+        var resources = row.Scene.Loop?.Resources;
+        item.claimSprite = resources?.Load<Engine.Resources.Sprite>("ui/button/green");
+        item.claimedSprite = resources?.Load<Engine.Resources.Sprite>("ui/button/grey");
         item.txtBtnReward = UiKit.Label(UiKit.Node(claim.GameObject, "Caption", new Vector2(0f, 6f), new Vector2(170f, 90f)), null, 50, UiKit.White);
         row.SetActive(false);
         return item;
@@ -108,7 +111,7 @@ public static class DailyTaskTemplates
         var left = -BarWidth / 2f + 20f;
         var bar = UiKit.Node(node, "Bar", new Vector2(20f, 0f), new Vector2(BarWidth, 50f));
         UiKit.Image(bar, "ui/bar/frame");
-        var fill = UiKit.Node(bar, "Fill", Vector2.Zero, new Vector2(BarWidth - 20f, 32f));
+        var fill = UiKit.Node(bar, "Fill", Vector2.Zero, new Vector2(-18f, -18f));
         UiKit.Image(fill, "ui/bar/fill");
         var slider = bar.AddComponent<Slider>();
         slider.FillRect = fill.GetComponent<RectTransform>();

@@ -20,7 +20,6 @@ public sealed class UIDailyTaskItemComponent : UIDailyTask<DailyTask>
     /// <summary>Seconds the bar takes to fill in the progress show.</summary>
     public const float RefreshStateAnimationDuration = 1f;
 
-    private static readonly Vector4 DisabledTint = new(0.62f, 0.62f, 0.66f, 1f);
     private RectTransform? _rectTransform;
     private int? _shownNum;
     private Tween _fill;
@@ -36,6 +35,12 @@ public sealed class UIDailyTaskItemComponent : UIDailyTask<DailyTask>
 
     /// <summary>The claim button; its click calls <see cref="GetReward"/>.</summary>
     public Button? btnReward { get; set; }
+
+    /// <summary>The claim button's look while it takes claims.</summary>
+    public Sprite? claimSprite { get; set; }
+
+    /// <summary>The claim button's look while it does not.</summary>
+    public Sprite? claimedSprite { get; set; }
 
     /// <summary>The claim button's label.</summary>
     public Text? txtBtnReward { get; set; }
@@ -141,9 +146,9 @@ public sealed class UIDailyTaskItemComponent : UIDailyTask<DailyTask>
         if (btnReward is not null)
         {
             btnReward.Interactable = completed && !task.Rewarded;
-            if (btnReward.TargetGraphic is { } look)
+            if (btnReward.TargetGraphic is Image look && (btnReward.Interactable ? claimSprite : claimedSprite) is { } sprite)
             {
-                look.Color = btnReward.Interactable ? Vector4.One : DisabledTint;
+                look.Sprite = sprite;
             }
         }
 
