@@ -197,6 +197,22 @@ public class DailyTaskPanelTests
         Assert.Equal(coins + 30, GameEntry.Account.Data.Coins);
     }
 
+    [Fact]
+    public void ABoxWhoseClipNeverEndsShowsItsPrizesAfterTwoSeconds()
+    {
+        using var world = new LevelWorld();
+        SetTasks(world, 2, (Red, 0, false), (Blue, 0, false), (Drop, 0, false));
+        var panel = OpenHome(world);
+        var box = panel._taskTotalProgress!.treasureBoxes[0];
+        Engine.SceneGraph.EngineObject.DestroyImmediate(box.GameObject.GetComponent<AnimatorComponent>());
+
+        box.OnClickHandler();
+        world.App.Seconds(UIDailyTaskProgressTreasureBox.OpenedTimeout - 0.3);
+        Assert.False(world.App.IsOpen(UIFormID.RewardView));
+        world.App.RunUntil(() => world.App.Form<UIRewardView>(UIFormID.RewardView) is { Available: true }, 1, "the reward view");
+        Assert.True(world.App.Form<UIRewardView>(UIFormID.RewardView)!.ViewData!.AlreadyGranted);
+    }
+
     [Theory]
     // red count before and after the won level, the drop task claimed earlier today, the stack stays open
     [InlineData(10, 30, false, false)]

@@ -78,8 +78,8 @@ public static class DailyTaskTemplates
         item.progress = slider;
         item.txtProgress = UiKit.Label(UiKit.Node(bar, "Count", new Vector2(0f, 2f), new Vector2(400f, 48f)), null, 38, UiKit.White);
 
-        UiKit.Image(UiKit.Node(row, "Coin", new Vector2(178f, -38f), new Vector2(64f, 64f)), "icon/coin");
-        item.txtRewardNum = UiKit.Label(UiKit.Node(row, "Reward", new Vector2(240f, -38f), new Vector2(90f, 60f)), null, 44, UiKit.Ink, outline: false, alignment: TextAnchor.MiddleLeft);
+        UiKit.Image(UiKit.Node(row, "Coin", new Vector2(172f, -38f), new Vector2(60f, 60f)), "icon/coin");
+        item.txtRewardNum = UiKit.Label(UiKit.Node(row, "Reward", new Vector2(250f, -38f), new Vector2(84f, 60f)), null, 44, UiKit.Ink, outline: false, alignment: TextAnchor.MiddleLeft);
 
         var claim = UiKit.Button(row, "Claim", "green", new Vector2(370f, 0f), new Vector2(190f, 124f));
         item.btnReward = claim;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Pelmora.Engine.Diagnostics;
+using Pelmora.Framework.Events;
+using Pelmora.Framework.Localization;
 using Pelmora.Engine.Resources;
 using Pelmora.Engine.Routines;
 using Pelmora.Engine.SceneGraph;
@@ -22,6 +24,7 @@ public sealed class UIDailyTaskItemComponent : UIDailyTask<DailyTask>
 
     private RectTransform? _rectTransform;
     private int? _shownNum;
+    private bool _listening;
     private Tween _fill;
 
     /// <summary>The task's description.</summary>
@@ -196,6 +199,10 @@ public sealed class UIDailyTaskItemComponent : UIDailyTask<DailyTask>
 
         // Bound here: every row is a copy of the template, and a copy starts with no listeners.
         btnReward?.OnClick.AddListener(GetReward);
+
+        // A language read while the row shows rewrites its texts.
+        GameEntry.Event.Subscribe(LoadDictionarySuccessEventArgs.EventId, OnDictionaryLoaded);
+        _listening = true;
         UpdateLocalizeDescription();
         RefreshState(false).Forget();
         LoadIconImage();
@@ -207,8 +214,20 @@ public sealed class UIDailyTaskItemComponent : UIDailyTask<DailyTask>
 
     protected override void OnDestroy()
     {
+        if (_listening)
+        {
+            GameEntry.Event.Unsubscribe(LoadDictionarySuccessEventArgs.EventId, OnDictionaryLoaded);
+            _listening = false;
+        }
+
         _fill.Kill();
         base.OnDestroy();
+    }
+
+    private void OnDictionaryLoaded(object? sender, GameEventArgs e)
+    {
+        UpdateLocalizeDescription();
+        UpdateRewardButtonState();
     }
 
     private float ShownProgress(DailyTask task) =>
