@@ -1,4 +1,5 @@
 using Pelmora.Engine.Animation;
+using Pelmora.Engine.Diagnostics;
 using Pelmora.Game.Tests.Level;
 
 namespace Pelmora.Game.Tests.Home;
@@ -130,6 +131,10 @@ public class DailyTaskPanelTests
         Assert.Equal(3, panel.Rows.Count);
         Assert.DoesNotContain(panel.Rows, r => r.Task!.TaskDefinition.Id is Red or Drop);
         Assert.True(red.IsDestroyed);
+
+        // Each replacement notes the tasks and the archive as debug lines, not as errors.
+        Assert.True(world.App.Logs.Contains(LogLevel.Debug, "DailyTaskArchive:"));
+        Assert.False(world.App.Logs.Contains(LogLevel.Warning, "DailyTasks:"));
     }
 
     [Fact]
