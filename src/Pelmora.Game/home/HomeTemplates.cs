@@ -219,7 +219,8 @@ public static class HomeTemplates
         return role;
     }
 
-    private static void BuildLevelButton(GameObject root)
+    /// <summary>Builds a level button on the node (the map's, and under the map editor's handle).</summary>
+    internal static void BuildLevelButton(GameObject root)
     {
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(210f, 210f);
         var button = root.AddComponent<UILevelButton>();
@@ -388,6 +389,7 @@ public static class HomeTemplates
         next.GameObject.AddComponent<UiPulse>().Peak = 1.04f;
         form.m_LevelShotCut = shortcut;
         form.ShortCutStarFinger = BuildFinger(hud, "ShortcutFinger", new Vector2(540f, -1440f));
+        form.toolsPanelObj = EditorTemplates.BuildToolsPanel(hud, new Vector2(-400f, -1150f), form.OpenLevelEditor, form.OpenMapEditor);
     }
 
     private static Button SideButton(GameObject hud, string name, string tone, string icon, Vector2 position)

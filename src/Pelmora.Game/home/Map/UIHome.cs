@@ -96,6 +96,9 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
     /// <summary>The full-screen blocker of the post-level sequence.</summary>
     public GameObject? touchBlocker { get; set; }
 
+    /// <summary>The developer tools (the two editors), shown only with the developer switch.</summary>
+    public GameObject? toolsPanelObj { get; set; }
+
     /// <summary>True while the post-level sequence (or a pending gift) runs.</summary>
     public bool SequenceRunning => _sequenceRunning;
 
@@ -221,6 +224,12 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
     /// <summary>The life button: the lives popup.</summary>
     public void OpenLives() => OpenPopupForm(UIFormID.UILives, new UIPopupForm.UIPopupFormData());
 
+    /// <summary>The tools panel's level editor button: the editor over the map.</summary>
+    public void OpenLevelEditor() => GameEntry.UI.OpenUIForm(UIFormID.UIGameEditor);
+
+    /// <summary>The tools panel's map editor button: the editor over the map.</summary>
+    public void OpenMapEditor() => GameEntry.UI.OpenUIForm(UIFormID.UIMapEditor);
+
     /// <summary>The settings button.</summary>
     public void OpenSettings() => OpenPopupForm(UIFormID.UISettings, new UIPopupForm.UIPopupFormData());
 
@@ -293,6 +302,7 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
         base.OnOpen(userData);
         s_Instance = this;
         _openCount++;
+        toolsPanelObj?.SetActive(DeveloperSwitch.IsOn);
         GameEntry.Sound.PlayBgMusic(Constant.Audio.DefaultBGM);
         FormData = userData as UIHomeFormData;
         _openTransiting = FormData?.OpenTransition ?? false;
