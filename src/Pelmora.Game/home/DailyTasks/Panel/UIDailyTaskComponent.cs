@@ -202,10 +202,7 @@ public sealed class UIDailyTaskComponent : Component, IPointerClickHandler
             return;
         }
 
-        if (row.btnReward is { } button)
-        {
-            button.Interactable = false;
-        }
+        row.DisableRewardButton();
 
         var tweens = Engine.Systems.EngineSystems.Current.Tweens;
         var home = GameObject.GetComponentInParent<UIHome>();

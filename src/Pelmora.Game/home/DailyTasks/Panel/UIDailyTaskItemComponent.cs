@@ -161,6 +161,21 @@ public sealed class UIDailyTaskItemComponent : UIDailyTask<DailyTask>
         }
     }
 
+    /// <summary>The claim button takes no more claims and looks it; its label stays until the rows are next built.</summary>
+    public void DisableRewardButton()
+    {
+        if (btnReward is null)
+        {
+            return;
+        }
+
+        btnReward.Interactable = false;
+        if (btnReward.TargetGraphic is Image look && claimedSprite is { } sprite)
+        {
+            look.Sprite = sprite;
+        }
+    }
+
     /// <summary>The description in the current language.</summary>
     public void UpdateLocalizeDescription()
     {
