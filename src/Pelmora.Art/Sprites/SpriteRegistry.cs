@@ -23,6 +23,7 @@ internal static class SpriteRegistry
         ExplosiveAndColourPainter.Register(k);
         BossPainter.Register(k);
         GuidePainter.Register(k);
+        TaskPainter.Register(k);
         return k.Defs;
     }
 }
