@@ -372,7 +372,7 @@ public static class HomeTemplates
         form.treasureBox = BuildChest(hud);
         form.dailyBonusButton = BuildDailyBonus(hud, form);
         form.drawWheelButton = BuildWheelButton(hud, form);
-        SideButton(hud, "Tasks", "orange", "icon/tick", new Vector2(-590f, 690f)).OnClick.AddListener(form.OpenDailyTasks);
+        form.DailyTaskComponent = DailyTaskTemplates.Build(hud, 1290f);
         var dragon = SideButton(hud, "Dragons", "purple", "dragon/body", new Vector2(590f, 900f));
         dragon.OnClick.AddListener(form.DragonButtonClickHandler);
         form.objDragonCollectBtn = dragon.GameObject;

@@ -135,7 +135,7 @@ public class HomeSequenceTests
     }
 
     [Fact]
-    public void TheButtonsOfLaterFeaturesFailCleanly()
+    public void TheWheelAndTaskButtonsOpenTheirFeaturesAndTheMapStillAnswers()
     {
         using var world = new LevelWorld();
         var home = HomeWorld.OpenFromWelcome(world, 12, Enumerable.Range(1, 11).Select(l => (l, 1)).ToArray());
@@ -144,10 +144,13 @@ public class HomeSequenceTests
         world.App.Form<UIDailyBonus>(UIFormID.UIDailyBonus)!.Close();
         world.App.RunUntil(() => !home.HasOpenPopup(), 3, "the daily bonus to close");
 
+        home.OpenDrawWheel();
         home.OpenDailyTasks();
         world.App.Frames(30);
-        Assert.True(world.App.Logs.Contains(LogLevel.Warning, "daily task panel is not available"));
-        Assert.False(home.HasOpenPopup());
+        Assert.True(world.App.IsOpen(UIFormID.UIDrawWheel));
+        Assert.False(world.App.Logs.Contains(LogLevel.Error, ".prefab"));
+        world.App.Form<UIDrawWheel>(UIFormID.UIDrawWheel)!.Close();
+        world.App.RunUntil(() => !home.HasOpenPopup(), 3, "the wheel to close");
 
         // The map still answers.
         home.OpenUILevel(2);
