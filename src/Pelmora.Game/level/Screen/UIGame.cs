@@ -310,6 +310,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     {
         base.OnRecycle();
         ShooterController?.DisableSwap();
+        RemoveGuide();
         m_HomeFormData = null;
         _isGameInited = false;
         objGameLevelCompleted?.SetActive(false);
@@ -422,6 +423,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
                 : boosterIds?.Contains(BoosterPropId.ShootLineExtend) == true;
         }
 
+        InitGuide(levelConfig, game);
         game.onWin += () => BubbleAccelerator?.Show();
         var config = new GameBase.GameConfig { BoosterIds = boosterIds, uiGame = this };
         var loop = GameObject.Scene.Loop ?? EngineLoop.Current;
@@ -578,6 +580,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         var data = game.gameStateData;
+        RemoveGuide();
         game.Shutdown();
         EngineObject.Destroy(game);
         _endedGames.Remove(game);

@@ -36,7 +36,7 @@ public sealed class UIWelcome : UGuiForm
 
     private static readonly LoopLocal<Func<int, UGuiFormData>> s_levelDataFactory = new(() => _ => new UGuiFormData(), inherited: true);
 
-    /// <summary>The editor-tools button; shown only inside the editor, so never on the desktop.</summary>
+    /// <summary>The editor tools (level and map editor buttons); shown only with the developer switch.</summary>
     public GameObject? objEditorBtn { get; set; }
 
     /// <summary>The mascot instance, once loaded.</summary>
@@ -65,7 +65,7 @@ public sealed class UIWelcome : UGuiForm
     /// <summary>Starts loading the home screen's template.</summary>
     public void PreloadUI() => PreloadUIForm(UIFormID.UIHome);
 
-    protected override void Start() => objEditorBtn?.SetActive(false);
+    protected override void Start() => objEditorBtn?.SetActive(DeveloperSwitch.IsOn);
 
     protected override void OnInit(object? userData)
     {
