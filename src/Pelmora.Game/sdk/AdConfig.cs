@@ -28,8 +28,8 @@ public sealed class AdConfig
     private const float PollSeconds = 1f;
     private const int LocalFallbackPoll = 10;
 
-    // The remote configuration of the running loop, carried into later loops built on the same call.
-    private static readonly LoopLocal<AdConfig?> s_instance = new(() => null, inherited: true);
+    // The remote configuration of the running game: each loop starts its own.
+    private static readonly LoopLocal<AdConfig?> s_instance = new(() => null);
 
     private bool _polling;
     private float _waited;
@@ -38,8 +38,6 @@ public sealed class AdConfig
     /// <summary>The one instance, created on first use.</summary>
     public static AdConfig Instance => s_instance.Value ?? (s_instance.Value = new AdConfig());
 
-    /// <summary>Replaces the instance (tests start from a fresh one).</summary>
-    internal static void ResetInstance(AdConfig? config = null) => s_instance.Value = config;
 
     /// <summary>Waterfall networks switched on in "ad_provider".</summary>
     public List<string> providers { get; set; } = new();

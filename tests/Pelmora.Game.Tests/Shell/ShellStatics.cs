@@ -28,7 +28,6 @@ public sealed class ShellScope : IDisposable
         TovinLog.SetLogType(15);
         Log.AddSink(Logs);
         Logs.Clear();
-        AdConfig.ResetInstance();
         if (culture is not null)
         {
             CultureInfo.CurrentCulture = new CultureInfo(culture);
@@ -43,9 +42,8 @@ public sealed class ShellScope : IDisposable
     public AdConfig UseProvider(RemoteConfigProvider provider)
     {
         AdSdk.REMOTECONFIG_MODE = provider.GetMode();
-        var config = new AdConfig();
+        var config = AdConfig.Instance;
         config.Init(new List<RemoteConfigProvider> { provider });
-        AdConfig.ResetInstance(config);
         return config;
     }
 
@@ -60,7 +58,6 @@ public sealed class ShellScope : IDisposable
         Services.Random = _random;
         CultureInfo.CurrentCulture = _culture;
         AdSdk.REMOTECONFIG_MODE = _mode;
-        AdConfig.ResetInstance();
     }
 }
 
