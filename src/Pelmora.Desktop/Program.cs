@@ -57,7 +57,7 @@ public static class Program
         }
 
         using var backend = new SoundEffectBackend(output, sounds);
-        using var app = new PelmoraApp(new PelmoraAppOptions { SoundBackend = backend, DeveloperMode = options.Developer, PaintArtInBackground = true });
+        using var app = new PelmoraApp(new PelmoraAppOptions { SoundBackend = backend, DeveloperMode = options.Developer, PaintArtInBackground = true, ArtScale = new Letterbox(options.Width, options.Height).Scale });
         var renderer = new SceneRenderer();
         var screen = new EngineScreen(app.Loop, renderer.Build) { ReleaseTexturePixels = true };
         screen.FontsReady += fonts => Engine.UI.Text.Measurer = new FontTextMeasurer(fonts);

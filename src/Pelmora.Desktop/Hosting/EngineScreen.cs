@@ -71,7 +71,8 @@ public sealed class EngineScreen : IHostedScreen
         _loop.SetApplicationPaused(!input.WindowFocused);
         _loop.RunFrame(realDeltaSeconds);
         Build();
-        FrameChanged = !_shownEver || !DrawListComparer.Same(_next, _shown);
+        // A texture repainted for a new window size changes the picture under an unchanged list.
+        FrameChanged = !_shownEver || _textures is { AnyReplaced: true } || !DrawListComparer.Same(_next, _shown);
     }
 
     /// <summary>False when the last update left the picture exactly as drawn.</summary>
