@@ -26,7 +26,7 @@ public static class ArtKit
         SpriteRegistry.ByName.TryGetValue(name, out var def) ? SpriteRasterizer.Render(def) : throw new KeyNotFoundException($"No sprite named '{name}'.");
 
     /// <summary>Paints a fresh copy of the sprite at a scale of at most one (each side rounded up to whole pixels).</summary>
-    public static PaintedImage Paint(string name, float scale) =>
+    public static PaintedImage PaintScaled(string name, float scale) =>
         SpriteRegistry.ByName.TryGetValue(name, out var def) ? SpriteRasterizer.Render(def, Math.Min(1f, scale)) : throw new KeyNotFoundException($"No sprite named '{name}'.");
 
     /// <summary>The sprite's own size in pixels, as painted at scale one.</summary>

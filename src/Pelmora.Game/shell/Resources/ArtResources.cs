@@ -35,7 +35,7 @@ public static class ArtResources
             return (n, width, height);
         }).ToArray();
         var layout = Art.Atlas.ScalableAtlas.Layout(scalable);
-        var page = layout.Paint(eighths, ArtKit.Paint);
+        var page = layout.Paint(eighths, ArtKit.PaintScaled);
         var fullSize = ArtKit.SpriteNames.Where(ArtKit.KeepsSize).ToArray();
         var images = new Art.Sprites.PaintedImage[fullSize.Length];
         Parallel.For(0, images.Length, i => images[i] = ArtKit.Paint(fullSize[i]));
@@ -44,7 +44,7 @@ public static class ArtResources
     }
 
     /// <summary>Paints the scalable page again at another scale (any thread); hand it to <see cref="ReplaceScaledPage"/> on the loop's thread.</summary>
-    public static Art.Atlas.AtlasPage Repaint(Art.Atlas.ScalableAtlas layout, int eighths) => layout.Paint(eighths, ArtKit.Paint);
+    public static Art.Atlas.AtlasPage Repaint(Art.Atlas.ScalableAtlas layout, int eighths) => layout.Paint(eighths, ArtKit.PaintScaled);
 
     /// <summary>Puts a repainted scalable page in place of the registered one; sprites keep their rectangles.</summary>
     public static void ReplaceScaledPage(ResourceRegistry resources, Art.Atlas.AtlasPage page)
