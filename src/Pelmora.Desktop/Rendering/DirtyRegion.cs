@@ -13,7 +13,7 @@ namespace Pelmora.Desktop.Rendering;
 public sealed class DirtyRegion
 {
     /// <summary>Most rectangles kept; more changes are merged into them.</summary>
-    public const int MaxRects = 4;
+    public const int MaxRects = 6;
 
     // Past this share of the screen one full redraw is no dearer than the pieces.
     private const float WholeShare = 0.75f;
@@ -184,7 +184,7 @@ public sealed class DirtyRegion
                 var size = _fonts.Get(c.FontSize).MeasureString(c.Text);
                 // Glyphs may overhang their advance and line box; outline, shadow and the CJK
                 // face's extra weight reach further.
-                var reach = c.FontSize * 0.25f + c.OutlineWidth + MathF.Max(MathF.Abs(c.ShadowOffset.X), MathF.Abs(c.ShadowOffset.Y)) + FontLibrary.CjkEmbolden(c.FontSize);
+                var reach = c.FontSize * 0.15f + c.OutlineWidth + MathF.Max(MathF.Abs(c.ShadowOffset.X), MathF.Abs(c.ShadowOffset.Y)) + FontLibrary.CjkEmbolden(c.FontSize);
                 x0 = c.P0.X - reach;
                 y0 = c.P0.Y - reach;
                 x1 = c.P0.X + size.X + reach;
