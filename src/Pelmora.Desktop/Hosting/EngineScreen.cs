@@ -10,9 +10,10 @@ namespace Pelmora.Desktop.Hosting;
 /// <summary>
 /// Runs an engine loop in the window: each frame it hands the input snapshot to the loop
 /// (pointer in the canvas's pixels, origin bottom-left as the engine counts), runs the frame,
-/// then builds the scene's draw list and executes it inside the letterboxed canvas. The window's
-/// picture is kept in a render target between frames: a frame redraws there only the rectangles
-/// where its list differs from the one drawn before, and reaches the window as one copy.
+/// then builds the scene's draw list and executes it inside the letterboxed canvas. A frame that
+/// changes little of the screen is drawn through a picture kept in a render target: only the
+/// rectangles where its list differs from the one drawn before are redrawn there, and the picture
+/// reaches the window as one copy. A frame that changes most of it is drawn whole, straight.
 /// </summary>
 public sealed class EngineScreen : IHostedScreen
 {
@@ -151,16 +152,28 @@ public sealed class EngineScreen : IHostedScreen
     {
         var pp = device.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
-        if (_canvas is null || _canvas.Width != width || _canvas.Height != height)
+        if (_canvas is not null && (_canvas.Width != width || _canvas.Height != height))
         {
-            _canvas?.Dispose();
-            _canvas = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _canvas.Dispose();
+            _canvas = null;
             _canvasValid = false;
         }
 
         var origin = new Point(box.X, box.Y);
+        if (whole || _dirty!.Whole)
+        {
+            // The window was cleared for this frame; the kept picture is behind from now on.
+            _renderer!.Draw(_next, origin, width, height);
+            _drawCalls = _renderer.LastDrawCalls;
+            LastPixelsRedrawn = (long)width * height;
+            _canvasValid = false;
+            return;
+        }
+
+        // Made on the first frame that changes little, so a screen that never does holds none.
+        _canvas ??= new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         device.SetRenderTarget(_canvas);
-        if (whole || !_canvasValid || _dirty!.Whole)
+        if (!_canvasValid)
         {
             device.Clear(Color.Black);
             _renderer!.Draw(_next, origin, width, height);

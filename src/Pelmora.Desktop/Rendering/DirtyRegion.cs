@@ -15,8 +15,10 @@ public sealed class DirtyRegion
     /// <summary>Most rectangles kept; more changes are merged into them.</summary>
     public const int MaxRects = 6;
 
-    // Past this share of the screen one full redraw is no dearer than the pieces.
-    private const float WholeShare = 0.75f;
+    // Past this share of the screen a whole frame drawn straight to the window is cheaper than
+    // the pieces plus the copy of the kept picture (on a software rasteriser the copy costs about
+    // half of an animated screen's whole frame).
+    private const float WholeShare = 0.5f;
 
     // Room around a command for antialiased edges and texture filtering.
     private const int Margin = 2;
