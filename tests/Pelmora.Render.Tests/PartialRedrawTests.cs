@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelmora.Desktop.Hosting;
 using Pelmora.Engine.Core;
 using Pelmora.Engine.Rendering;
+using Pelmora.Engine.Resources;
 
 namespace Pelmora.Render.Tests;
 
@@ -65,6 +66,44 @@ public class PartialRedrawTests
             window.Screen = previous;
         }
     }
+
+    [SkippableFact]
+    public void ATextureRepaintedAtAnotherSizeIsUploadedAgainAndDrawnUnderTheSameList()
+    {
+        Skip.If(RenderEnvironment.MissingDisplayReason is not null, RenderEnvironment.MissingDisplayReason);
+        RenderEnvironment.FreshDataFolder();
+        var loop = new EngineLoop();
+        var texture = new Texture2DData(64, 64, 32, 32, Solid(32, 255, 0, 0));
+        loop.Resources.RegisterTexture("page", texture);
+        using var screen = new EngineScreen(loop, (_, list) => Quad(list, "page", new Rect(100, 100, 200, 200), Vector4.One));
+        var window = _host.Window!;
+        var previous = window.Screen;
+        window.Screen = screen;
+        try
+        {
+            window.RunFrames(3);
+            var drawn = window.FramesDrawn;
+            Assert.Equal(new Microsoft.Xna.Framework.Color(255, 0, 0, 255), Centre());
+
+            texture.ReplacePixels(64, 64, Solid(64, 0, 200, 0));
+            window.RunFrames(2);
+            Assert.Equal(drawn + 1, window.FramesDrawn);
+            Assert.Equal(new Microsoft.Xna.Framework.Color(0, 200, 0, 255), Centre());
+        }
+        finally
+        {
+            window.Screen = previous;
+        }
+
+        Microsoft.Xna.Framework.Color Centre()
+        {
+            var (pixels, width, _) = BackBuffer.Read(window.GraphicsDevice);
+            return pixels[200 * width + 200];
+        }
+    }
+
+    private static byte[] Solid(int side, byte r, byte g, byte b) =>
+        Enumerable.Range(0, side * side).SelectMany(_ => new[] { r, g, b, (byte)255 }).ToArray();
 
     private static void Picture(DrawList list, string change, int step)
     {

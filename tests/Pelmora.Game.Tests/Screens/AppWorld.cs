@@ -54,6 +54,9 @@ internal sealed class AppWorld : IDisposable
     /// <summary>Starts the game with the developer switch on.</summary>
     public bool Developer { get; set; }
 
+    /// <summary>How large the window would show the reference canvas: the scale the background art is painted for.</summary>
+    public float ArtScale { get; set; } = 1f;
+
     public RecordingUrlOpener Urls { get; } = new();
 
     public Framework.Audio.NullSoundBackend Sound { get; } = new();
@@ -71,6 +74,7 @@ internal sealed class AppWorld : IDisposable
             ReadText = path => _files.TryGetValue(path, out var text) ? text : ContentFolder.ReadText(path),
             RegisterArt = WithArt,
             PaintArtInBackground = ArtInBackground,
+            ArtScale = ArtScale,
             WithSdk = WithSdk,
             RemoteConfigReady = () => RemoteReady(),
             DeviceLanguage = () => Language.English,
