@@ -65,6 +65,7 @@ public static class Program
         {
             SoundBackend = backend,
             DeveloperMode = options.Developer,
+            MapEditorFile = options.MapFile,
             PaintArtInBackground = true,
             ArtScale = new Letterbox(options.Width, options.Height).Scale,
         };
@@ -94,6 +95,7 @@ public static class Program
             {
                 building.Result.Loop.MakeCurrent();
                 building.Result.QuitRequested += window!.Exit;
+                window.FilesDropped += building.Result.Host.DropFiles;
                 window.Screen = screen;
             }));
             window.Run();

@@ -7,6 +7,7 @@ namespace Pelmora.Engine.Resources;
 /// </summary>
 public sealed class Texture2DData
 {
+    /// <summary>A picture of the given size from its RGBA bytes, row by row.</summary>
     public Texture2DData(int width, int height, byte[] rgba)
         : this(width, height, width, height, rgba)
     {

@@ -57,6 +57,9 @@ internal sealed class AppWorld : IDisposable
     /// <summary>How large the window would show the reference canvas: the scale the background art is painted for.</summary>
     public float ArtScale { get; set; } = 1f;
 
+    /// <summary>The map editor's layout file, as "--map-file" gives it.</summary>
+    public string? MapFile { get; set; }
+
     public RecordingUrlOpener Urls { get; } = new();
 
     public Framework.Audio.NullSoundBackend Sound { get; } = new();
@@ -81,6 +84,7 @@ internal sealed class AppWorld : IDisposable
             UrlOpener = Urls,
             SoundBackend = Sound,
             DeveloperMode = Developer,
+            MapEditorFile = MapFile,
         });
 
         // Game code the test calls between frames then resumes on the loop, as it does under the host, not on another thread.
