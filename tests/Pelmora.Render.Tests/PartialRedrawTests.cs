@@ -43,12 +43,13 @@ public class PartialRedrawTests
         try
         {
             window.RunFrames(2);
-            for (var i = 1; i <= 6; i++)
+            // A run of frames that change little first; then the kept picture is drawn whole once
+            // and each frame after redraws only its changes.
+            for (var i = 1; i <= 40; i++)
             {
                 step = i;
                 window.RunFrames(1);
-                // The first frame that changes little draws the kept picture whole, once.
-                Assert.True(i == 1 || screen.LastPixelsRedrawn < 540L * 1140 / 2, $"step {step} of '{change}' redrew {screen.LastPixelsRedrawn} pixels");
+                Assert.True(i < 32 || screen.LastPixelsRedrawn < 540L * 1140 / 2, $"step {step} of '{change}' redrew {screen.LastPixelsRedrawn} pixels");
             }
 
             var shown = BackBuffer.Read(window.GraphicsDevice);
@@ -124,7 +125,7 @@ public class PartialRedrawTests
         var (s, c) = MathF.SinCos(turn);
         var centre = new Vector2(380, 850);
         Vector2 Corner(float x, float y) => centre + new Vector2(x * c - y * s, x * s + y * c);
-        var colour = new Vector4(1f, 1f, 1f, 1f - turn);
+        var colour = new Vector4(1f, 1f, 1f, 1f - turn / 8f);
         list.AddQuad(null, Corner(-50, -50), Corner(50, -50), Corner(50, 50), Corner(-50, 50), Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, colour);
     }
 

@@ -30,6 +30,10 @@ public sealed class EngineScreen : IHostedScreen
     // False until the canvas holds a whole frame of _shown.
     private bool _canvasValid;
     private int _drawCalls;
+    // Frames in a row that changed little; only a run of them pays for drawing the kept picture
+    // whole once, so a screen that changes most of itself now and then stays drawn straight.
+    private int _quietFrames;
+    private const int QuietFramesBeforeKeeping = 30;
     private bool _startupMemoryReturned;
     private bool _built;
     private bool _shownEver;
@@ -160,7 +164,9 @@ public sealed class EngineScreen : IHostedScreen
         }
 
         var origin = new Point(box.X, box.Y);
-        if (whole || _dirty!.Whole)
+        var dirty = _dirty!;
+        _quietFrames = whole || dirty.Whole ? 0 : _quietFrames + 1;
+        if (_quietFrames == 0 || (!_canvasValid && _quietFrames < QuietFramesBeforeKeeping))
         {
             // The window was cleared for this frame; the kept picture is behind from now on.
             _renderer!.Draw(_next, origin, width, height);
@@ -184,9 +190,9 @@ public sealed class EngineScreen : IHostedScreen
         {
             _drawCalls = 0;
             LastPixelsRedrawn = 0;
-            for (var i = 0; i < _dirty.Count; i++)
+            for (var i = 0; i < dirty.Count; i++)
             {
-                var r = _dirty[i];
+                var r = dirty[i];
                 var area = new Rectangle(r.X + origin.X, r.Y + origin.Y, r.Width, r.Height);
                 _renderer!.Redraw(_next, origin, width, height, area);
                 _drawCalls += _renderer.LastDrawCalls;
