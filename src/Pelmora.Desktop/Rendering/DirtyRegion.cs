@@ -7,7 +7,8 @@ namespace Pelmora.Desktop.Rendering;
 /// Where two draw lists for one screen may put different pixels: the bounds of every command that
 /// differs between them at the same position, merged into a few rectangles (canvas pixels). A
 /// pixel outside them is covered by the same commands in the same order in both lists, so a
-/// frame kept from the first list needs redrawing only inside them. A change of screen, or a
+/// frame kept from the first list needs redrawing only inside them (which may reach past the
+/// screen, into the bars of a letterboxed window). A change of screen, or a
 /// region covering most of it, counts as the whole screen.
 /// </summary>
 public sealed class DirtyRegion
@@ -98,7 +99,8 @@ public sealed class DirtyRegion
             return;
         }
 
-        r = Rectangle.Intersect(r, _screen);
+        // Not cut to the screen: a picture that reaches past the canvas into the window's bars
+        // changes pixels there too.
         if (r.Width <= 0 || r.Height <= 0)
         {
             return;
