@@ -165,7 +165,9 @@ public sealed class EngineScreen : IHostedScreen
 
         var origin = new Point(box.X, box.Y);
         var dirty = _dirty!;
-        _quietFrames = whole || dirty.Whole ? 0 : _quietFrames + 1;
+        // A frame drawn though nothing changed (the window's periodic redraw of a still screen)
+        // keeps the picture at once: every such redraw after it is only the copy.
+        _quietFrames = whole || dirty.Whole ? 0 : dirty.IsEmpty ? Math.Max(_quietFrames + 1, QuietFramesBeforeKeeping) : _quietFrames + 1;
         if (_quietFrames == 0 || (!_canvasValid && _quietFrames < QuietFramesBeforeKeeping))
         {
             // The window was cleared for this frame; the kept picture is behind from now on.
