@@ -588,17 +588,14 @@ public sealed class EntityManager : IFrameworkManager
     private sealed class PendingShow : PendingInstance
     {
         public PendingShow(int entityId, Type logicType, string assetName, EntityGroup group, object? userData)
-            : base(entityId, assetName)
+            : base(entityId, assetName, userData)
         {
             LogicType = logicType;
             Group = group;
-            UserData = userData;
         }
 
         public Type LogicType { get; }
 
         public EntityGroup Group { get; }
-
-        public object? UserData { get; }
     }
 }

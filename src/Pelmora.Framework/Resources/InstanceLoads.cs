@@ -3,13 +3,14 @@ using Pelmora.Engine.Resources;
 
 namespace Pelmora.Framework.Resources;
 
-/// <summary>One template load that is to end in an instance: its id, its asset and whether it was cancelled meanwhile.</summary>
+/// <summary>One template load that is to end in an instance: its id, its asset, the caller's data and whether it was cancelled meanwhile.</summary>
 internal abstract class PendingInstance
 {
-    protected PendingInstance(int id, string assetName)
+    protected PendingInstance(int id, string assetName, object? userData)
     {
         Id = id;
         AssetName = assetName;
+        UserData = userData;
     }
 
     /// <summary>The id the manager answers for the request (entity id or form serial id).</summary>
@@ -17,6 +18,9 @@ internal abstract class PendingInstance
 
     /// <summary>The template's asset name.</summary>
     public string AssetName { get; }
+
+    /// <summary>The caller's data, handed back with the answer.</summary>
+    public object? UserData { get; }
 
     /// <summary>Set when the request was withdrawn while its template loaded.</summary>
     public bool Cancelled { get; set; }

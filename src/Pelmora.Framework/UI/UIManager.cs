@@ -396,17 +396,14 @@ public sealed class UIManager : IFrameworkManager
     private sealed class PendingOpen : PendingInstance
     {
         public PendingOpen(int serialId, string assetName, UIGroup group, bool pauseCoveredUIForm, object? userData)
-            : base(serialId, assetName)
+            : base(serialId, assetName, userData)
         {
             Group = group;
             PauseCoveredUIForm = pauseCoveredUIForm;
-            UserData = userData;
         }
 
         public UIGroup Group { get; }
 
         public bool PauseCoveredUIForm { get; }
-
-        public object? UserData { get; }
     }
 }
