@@ -309,6 +309,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     {
         base.OnRecycle();
         ShooterController?.DisableSwap();
+        RemoveGuide();
         m_HomeFormData = null;
         _isGameInited = false;
         objGameLevelCompleted?.SetActive(false);
@@ -418,6 +419,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
                 : boosterIds?.Contains(BoosterPropId.ShootLineExtend) == true;
         }
 
+        InitGuide(levelConfig, game);
         game.onWin += () => BubbleAccelerator?.Show();
         var config = new GameBase.GameConfig { BoosterIds = boosterIds, uiGame = this };
         var loop = GameObject.Scene.Loop ?? EngineLoop.Current;
@@ -567,6 +569,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         var data = game.gameStateData;
+        RemoveGuide();
         game.Shutdown();
         EngineObject.Destroy(game);
         _endedGames.Remove(game);
