@@ -7,6 +7,11 @@ namespace Pelmora.Engine.Resources;
 /// </summary>
 public sealed class Texture2DData
 {
+    private readonly Func<byte[]>? _paint;
+    private readonly object _painting = new();
+    private byte[] _rgba;
+    private bool _painted;
+
     /// <summary>A picture of the given size from its RGBA bytes, row by row.</summary>
     public Texture2DData(int width, int height, byte[] rgba)
         : this(width, height, width, height, rgba)
@@ -23,9 +28,32 @@ public sealed class Texture2DData
 
         Width = width;
         Height = height;
-        Rgba = Array.Empty<byte>();
+        _rgba = Array.Empty<byte>();
+        _painted = true;
         SetPixels(pixelWidth, pixelHeight, rgba);
     }
+
+    /// <summary>
+    /// A picture painted only when its pixels are first read (the host uploading it), so a texture
+    /// no screen shows costs nothing. Released pixels are painted again if asked for once more.
+    /// </summary>
+    public Texture2DData(int width, int height, Func<byte[]> paint)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive");
+        }
+
+        Width = width;
+        Height = height;
+        PixelWidth = width;
+        PixelHeight = height;
+        _rgba = Array.Empty<byte>();
+        _paint = paint ?? throw new ArgumentNullException(nameof(paint));
+    }
+
+    /// <summary>True when the pixels are painted on first read rather than handed over.</summary>
+    public bool PaintedOnDemand => _paint is not null;
 
     /// <summary>Width in the units sprite rectangles count in (pixels unless painted smaller).</summary>
     public int Width { get; }
@@ -39,8 +67,30 @@ public sealed class Texture2DData
     /// <summary>Height of the pixels held.</summary>
     public int PixelHeight { get; private set; }
 
-    /// <summary>Four bytes a pixel, red first, rows top to bottom.</summary>
-    public byte[] Rgba { get; private set; }
+    /// <summary>Four bytes a pixel, red first, rows top to bottom; painted at this first read for a texture painted on demand.</summary>
+    public byte[] Rgba
+    {
+        get
+        {
+            if (_painted || _paint is null)
+            {
+                return _rgba;
+            }
+
+            lock (_painting)
+            {
+                if (!_painted)
+                {
+                    SetPixels(Width, Height, _paint());
+                    _painted = true;
+                }
+            }
+
+            return _rgba;
+        }
+
+        private set => _rgba = value;
+    }
 
     /// <summary>Counts pixel replacements, so a host that uploaded an older version uploads again.</summary>
     public int Version { get; private set; }
@@ -55,6 +105,13 @@ public sealed class Texture2DData
     public void ReleasePixels()
     {
         Rgba = Array.Empty<byte>();
+        if (_paint is not null)
+        {
+            // Painted again on the next read, should the host need the pixels once more.
+            _painted = false;
+            return;
+        }
+
         PixelsReleased = true;
     }
 
@@ -62,6 +119,7 @@ public sealed class Texture2DData
     public void ReplacePixels(int pixelWidth, int pixelHeight, byte[] rgba)
     {
         SetPixels(pixelWidth, pixelHeight, rgba);
+        _painted = true;
         PixelsReleased = false;
         Version++;
     }

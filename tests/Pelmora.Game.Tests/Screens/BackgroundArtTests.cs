@@ -65,4 +65,23 @@ public class BackgroundArtTests
         Assert.Equal(Page().Width / 8 * 3, Page().PixelWidth);
         Assert.DoesNotContain(world.Logs.Lines, l => l.Line.Contains("Repainting", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("bg/home")]
+    [InlineData("bg/level/2")]
+    [InlineData("map/sub/9")]
+    public void AFullScreenSceneIsPaintedOnlyWhenFirstReadIntoATextureOfItsOwn(string name)
+    {
+        var resources = new Pelmora.Engine.Core.EngineLoop().Resources;
+        var art = ArtResources.Paint(4);
+        ArtResources.Register(resources, art);
+
+        var sprite = resources.Load<Sprite>(name)!;
+        var texture = resources.Load<Texture2DData>(sprite.TextureKey)!;
+        var (width, height) = Pelmora.Art.ArtKit.SizeOf(name);
+        Assert.True(texture.PaintedOnDemand);
+        Assert.Equal((0f, 0f, (float)width, (float)height), (sprite.SourceRect.X, sprite.SourceRect.Y, sprite.SourceRect.Width, sprite.SourceRect.Height));
+        Assert.Equal((width, height), (texture.Width, texture.Height));
+        Assert.Equal(Pelmora.Art.ArtKit.Paint(name).Rgba, texture.Rgba);
+    }
 }

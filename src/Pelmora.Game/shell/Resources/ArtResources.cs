@@ -10,8 +10,8 @@ namespace Pelmora.Shell.Resources;
 /// Hands the art kit's painted sprites to the engine. Most sprites share one page, texture
 /// "atlas/0", laid out in the sprites' own pixels and painted at the scale the window shows them
 /// (a third for a window a third of the reference canvas), repainted when the window grows or
-/// shrinks; the full-screen scenes, painted smaller than they are shown already, keep their size
-/// on the pages after it. Every sprite is registered under its art name ("bubble/red",
+/// shrinks; the full-screen scenes, painted smaller than they are shown already, keep their size,
+/// each a texture of its own painted when first drawn. Every sprite is registered under its art name ("bubble/red",
 /// "ui/button/green", ...) in the sprites' own pixels, whatever the scale painted.
 /// </summary>
 public static class ArtResources
@@ -36,11 +36,7 @@ public static class ArtResources
         }).ToArray();
         var layout = Art.Atlas.ScalableAtlas.Layout(scalable);
         var page = layout.Paint(eighths, ArtKit.PaintScaled);
-        var fullSize = ArtKit.SpriteNames.Where(ArtKit.KeepsSize).ToArray();
-        var images = new Art.Sprites.PaintedImage[fullSize.Length];
-        Parallel.For(0, images.Length, i => images[i] = ArtKit.Paint(fullSize[i]));
-        var atlas = Art.Atlas.AtlasPacker.Pack(images, maxPageSize: 4096);
-        return new PaintedArt(layout, page, eighths, images, atlas, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        return new PaintedArt(layout, page, eighths, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     /// <summary>Paints the scalable page again at another scale (any thread); hand it to <see cref="ReplaceScaledPage"/> on the loop's thread.</summary>
@@ -66,20 +62,33 @@ public static class ArtResources
             RegisterSprite(resources, region, 0);
         }
 
-        foreach (var page in art.FullSizeAtlas.Pages)
+        // The full-screen scenes are many and large, and a screen shows one or two of them: each is
+        // a texture of its own, painted when a screen first draws it.
+        var scenes = 0;
+        foreach (var name in ArtKit.SpriteNames)
         {
-            resources.RegisterTexture(PageKey(page.Index + 1), new Texture2DData(page.Width, page.Height, page.Rgba));
-        }
-
-        foreach (var image in art.FullSizeImages)
-        {
-            RegisterSprite(resources, art.FullSizeAtlas[image.Name], 1);
+            if (ArtKit.KeepsSize(name))
+            {
+                RegisterScene(resources, name);
+                scenes++;
+            }
         }
 
         RegisterLevelBackgrounds(resources);
-        var count = layout.Regions.Count + art.FullSizeImages.Count;
-        Log.Info("Art kit ready: {0} sprites, painted at {1}/8 on {2} atlas pages in {3:F0} ms.", count, art.Eighths, art.FullSizeAtlas.Pages.Count + 1, art.PaintMilliseconds);
+        var count = layout.Regions.Count + scenes;
+        Log.Info("Art kit ready: {0} sprites, painted at {1}/8 in {2:F0} ms; {3} scenes painted when first shown.", count, art.Eighths, art.PaintMilliseconds, scenes);
         return count;
+    }
+
+    /// <summary>Key of the texture a full-screen scene is painted into.</summary>
+    public static string SceneKey(string name) => "scene/" + name;
+
+    private static void RegisterScene(ResourceRegistry resources, string name)
+    {
+        var (width, height) = ArtKit.SizeOf(name);
+        resources.RegisterTexture(SceneKey(name), new Texture2DData(width, height, () => ArtKit.Paint(name).Rgba));
+        var (pivot, _) = ArtKit.Layout(name);
+        resources.RegisterSprite(name, new Sprite(name, SceneKey(name), new Rect(0, 0, width, height), pivot, 100f, Vector4.Zero));
     }
 
     private static void RegisterSprite(ResourceRegistry resources, Art.Atlas.AtlasRegion region, int firstPage)
