@@ -314,23 +314,31 @@ public sealed class GameObject : EngineObject
             }
         }
 
-        foreach (var child in Transform.ChildList.ToArray())
+        var children = Snapshot(Transform.ChildList, out var childCount);
+        for (var i = 0; i < childCount; i++)
         {
-            child.GameObject.SetInactiveForDestroy();
+            children[i].GameObject.SetInactiveForDestroy();
         }
+
+        Release(children);
     }
 
     private void NotifyDestroy()
     {
-        foreach (var c in _components.ToArray())
+        var components = Snapshot(_components, out var count);
+        for (var i = 0; i < count; i++)
         {
-            c.NotifyDestroy();
+            components[i].NotifyDestroy();
         }
 
-        foreach (var child in Transform.ChildList.ToArray())
+        Release(components);
+        var children = Snapshot(Transform.ChildList, out var childCount);
+        for (var i = 0; i < childCount; i++)
         {
-            child.GameObject.NotifyDestroy();
+            children[i].GameObject.NotifyDestroy();
         }
+
+        Release(children);
     }
 
     private void MarkDestroyed()
@@ -357,8 +365,10 @@ public sealed class GameObject : EngineObject
             return;
         }
 
-        foreach (var c in _components.ToArray())
+        var components = Snapshot(_components, out var count);
+        for (var n = 0; n < count; n++)
         {
+            var c = components[n];
             if (c.IsAwake && !c.IsDestroyed)
             {
                 try
@@ -372,9 +382,36 @@ public sealed class GameObject : EngineObject
             }
         }
 
-        foreach (var child in Transform.ChildList.ToArray())
+        Release(components);
+        var children = Snapshot(Transform.ChildList, out var childCount);
+        for (var i = 0; i < childCount; i++)
         {
-            child.GameObject.BroadcastToTree(hook, activeOnly);
+            children[i].GameObject.BroadcastToTree(hook, activeOnly);
+        }
+
+        Release(children);
+    }
+
+    // Hooks may add or remove components and children while they run, so the walks go over a
+    // copy; the copies are rented, so objects shown, hidden and destroyed every shot allocate nothing.
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        if (count == 0)
+        {
+            return Array.Empty<T>();
+        }
+
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy)
+    {
+        if (copy.Length > 0)
+        {
+            System.Buffers.ArrayPool<T>.Shared.Return(copy, clearArray: true);
         }
     }
 

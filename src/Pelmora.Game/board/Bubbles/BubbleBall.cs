@@ -540,6 +540,17 @@ public abstract class BubbleBall : ScoreBall
     /// <summary>True while a shake runs.</summary>
     public bool IsShaking => m_ShockSequence is { } s && s.IsActive && !s.IsComplete;
 
+    [ThreadStatic]
+    private static HashSet<BubbleBall>? t_ShockTaken;
+
+    [ThreadStatic]
+    private static List<BubbleBall>? t_ShockRing;
+
+    [ThreadStatic]
+    private static List<BubbleBall>? t_ShockNext;
+
+    private Action? m_ClearShock;
+
     /// <summary>The landing shake: rings 1 to 3 around the landed bubble shake, the bubble itself does not.</summary>
     public static void ShockIt(BubbleBall bubble)
     {
@@ -549,13 +560,19 @@ public abstract class BubbleBall : ScoreBall
             return;
         }
 
-        var taken = new HashSet<BubbleBall>();
-        var list = new List<BubbleBall> { bubble };
+        // Every landing shakes the board: the rings are walked in sets kept for the thread, not new ones.
+        var taken = t_ShockTaken ??= new HashSet<BubbleBall>();
+        var list = t_ShockRing ??= new List<BubbleBall>();
+        var next = t_ShockNext ??= new List<BubbleBall>();
+        taken.Clear();
+        list.Clear();
+        list.Add(bubble);
         for (var d = 0; d <= 3 && list.Count > 0; d++)
         {
-            var next = new List<BubbleBall>();
-            foreach (var b in list)
+            next.Clear();
+            for (var i = 0; i < list.Count; i++)
             {
+                var b = list[i];
                 if (taken.Contains(b) || !b.Shockable)
                 {
                     continue;
@@ -579,8 +596,12 @@ public abstract class BubbleBall : ScoreBall
                 }
             }
 
-            list = next;
+            (list, next) = (next, list);
         }
+
+        taken.Clear();
+        list.Clear();
+        next.Clear();
     }
 
     /// <summary>Starts a shake at a ring distance from the hit; false when dead, falling or already shaking.</summary>
@@ -598,7 +619,7 @@ public abstract class BubbleBall : ScoreBall
         }
 
         m_ShockSequence = seq;
-        seq.Value.OnComplete(() => m_ShockSequence = null);
+        seq.Value.OnComplete(m_ClearShock ??= () => m_ShockSequence = null);
         return true;
     }
 

@@ -59,6 +59,15 @@ public sealed class OrderedSet<T> : IReadOnlyCollection<T>
         }
     }
 
+    /// <summary>Adds every item of a list not yet a member, in order, without boxing the list's enumerator.</summary>
+    public void UnionWith(List<T> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            Add(items[i]);
+        }
+    }
+
     /// <summary>Adds every member of another ordered set without allocating.</summary>
     public void UnionWith(OrderedSet<T> other)
     {
