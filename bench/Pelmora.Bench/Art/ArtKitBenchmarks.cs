@@ -44,7 +44,7 @@ public class ArtKitBenchmarks
     [Benchmark]
     public int PackAtlas() => AtlasPacker.Pack(_painted).Pages.Count;
 
-    /// <summary>The whole kit as the window paints it at start-up for 540x1140: the scaled page at 4/8, the full-size scenes packed.</summary>
+    /// <summary>The kit as the window paints it at start-up for 540x1140: the scaled page at 4/8; the full-screen scenes wait for the first screen that draws them.</summary>
     [Benchmark]
     public int PaintKitForTheWindow() => Pelmora.Shell.Resources.ArtResources.Paint(4).ScaledPage.Width;
 
