@@ -4,7 +4,10 @@ using Pelmora.Engine.UI;
 
 namespace Pelmora;
 
-/// <summary>The HUD life counter with the refill clock, or the unlimited-lives icon and its clock.</summary>
+/// <summary>
+/// The HUD life counter with the refill clock, or the unlimited-lives icon and its clock. While a
+/// display hold covers the lives it keeps what it shows and reads the account again once released.
+/// </summary>
 public sealed class UIHomeLife : Component
 {
     /// <summary>The clock's format from an hour up.</summary>
@@ -14,6 +17,7 @@ public sealed class UIHomeLife : Component
     public const string CountDownFormatMinutes = "mm\\:ss";
 
     private float _tick;
+    private UIHomeDisplayHold? _displayHold;
 
     /// <summary>The lives.</summary>
     public Text? m_LifeCount { get; set; }
@@ -23,6 +27,25 @@ public sealed class UIHomeLife : Component
 
     /// <summary>The unlimited-lives icon.</summary>
     public GameObject? objUnlimited { get; set; }
+
+    /// <summary>The home form's display hold; none shows every change at once.</summary>
+    public UIHomeDisplayHold? DisplayHold
+    {
+        get => _displayHold;
+        set
+        {
+            if (_displayHold is not null)
+            {
+                _displayHold.Released -= OnReleased;
+            }
+
+            _displayHold = value;
+            if (value is not null)
+            {
+                value.Released += OnReleased;
+            }
+        }
+    }
 
     /// <summary>A clock text: minutes and seconds below an hour; from an hour, total hours (26:00:00 for 26 h).</summary>
     public static string FormatClock(TimeSpan span)
@@ -50,6 +73,11 @@ public sealed class UIHomeLife : Component
         }
 
         account.CheckAndIncrementLife();
+        if (_displayHold?.IsHeld(HudCounters.Lives) == true)
+        {
+            return;
+        }
+
         var unlimited = data.InfinityLife;
         objUnlimited?.SetActive(unlimited);
         m_LifeCount?.GameObject.SetActive(!unlimited);
@@ -67,6 +95,14 @@ public sealed class UIHomeLife : Component
     }
 
     protected override void OnEnable() => Refresh();
+
+    private void OnReleased(HudCounters freed)
+    {
+        if ((freed & HudCounters.Lives) != 0)
+        {
+            Refresh();
+        }
+    }
 
     protected override void Update()
     {
