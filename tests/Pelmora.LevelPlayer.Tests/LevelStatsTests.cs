@@ -26,7 +26,7 @@ public class LevelStatsTests
     [InlineData(15, false, 19 + 4)]
     [InlineData(25, false, 19 + 3)]
     [InlineData(45, false, 19 + 2)]
-    [InlineData(45, true, 18 + 2)] // a hard level: the 75th percentile plus a tenth
+    [InlineData(45, true, 18 + 1)] // a hard level: the 75th percentile plus one
     public void BulletsAreAPercentileOfWinsPlusAMarginThatTightensAfterTheFirstLevelsAndLossesDoNotCount(int level, bool hard, int expected)
     {
         var games = Enumerable.Range(1, 10).Select(i => Won(i, 10 + i, 1000, level: level)).Append(Lost(11, level)).ToList();

@@ -73,8 +73,8 @@ public sealed class LevelStats
 
     /// <summary>
     /// The bullet budget the games suggest: the 90th percentile of bullets used in wins plus a margin
-    /// (<see cref="BulletMargin"/>); for a hard level the 75th percentile plus a tenth, so it is lost
-    /// more often. Null when the level is not won often enough to tell.
+    /// (<see cref="BulletMargin"/>); for a hard level the 75th percentile plus one, so about a quarter
+    /// of the player's games are lost. Null when the level is not won often enough to tell.
     /// </summary>
     public int? ProposeBulletNum(bool hard = false)
     {
@@ -85,8 +85,7 @@ public sealed class LevelStats
 
         if (hard)
         {
-            var p75 = Percentile(Bullets, 75);
-            return p75 + Math.Max(2, (int)Math.Round(p75 * 0.1, MidpointRounding.AwayFromZero));
+            return Percentile(Bullets, 75) + 1;
         }
 
         var p90 = Percentile(Bullets, 90);
