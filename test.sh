@@ -9,16 +9,19 @@ need_packages=()
 command -v Xvfb >/dev/null 2>&1 || need_packages+=(xvfb xauth)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need_packages+=(fonts-dejavu-core)
 [ -f /usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf ] || need_packages+=(fonts-droid-fallback)
-# Any one of the software GL driver's file names will do.
+# Any one of the software GL driver's file names, in any of the usual library folders, will
+# do; a name or folder that is absent is simply skipped.
 have_swgl=""
-for f in /usr/lib/*/dri/swrast_dri.so /usr/lib/*/dri/llvmpipe_dri.so /usr/lib/*/dri/kms_swrast_dri.so; do
-  [ -e "$f" ] && have_swgl=1 && break
+for f in /usr/lib/*/dri/{swrast,llvmpipe,kms_swrast}_dri.so /usr/lib{,64}/dri/{swrast,llvmpipe,kms_swrast}_dri.so; do
+  if [ -e "$f" ]; then have_swgl=1; break; fi
 done
 [ -n "$have_swgl" ] || need_packages+=(libgl1 libgl1-mesa-dri)
 if [ ${#need_packages[@]} -gt 0 ]; then
   if [ "$(id -u)" = "0" ] && command -v apt-get >/dev/null 2>&1; then
     echo "test.sh: installing ${need_packages[*]}"
-    { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${need_packages[@]}"; } >/tmp/pelmora-apt.log 2>&1 \
+    # Waits for the package lock when another install is running, instead of failing at once.
+    lock=(-o DPkg::Lock::Timeout=300)
+    { apt-get "${lock[@]}" update -qq && DEBIAN_FRONTEND=noninteractive apt-get "${lock[@]}" install -y -qq --no-install-recommends "${need_packages[@]}"; } >/tmp/pelmora-apt.log 2>&1 \
       || echo "test.sh: notice: apt-get failed (see /tmp/pelmora-apt.log); render tests may be skipped"
   else
     echo "test.sh: notice: missing ${need_packages[*]} and not root; render tests will be skipped"

@@ -57,12 +57,13 @@ public static class Program
         }
 
         using var backend = new SoundEffectBackend(output, sounds);
-        using var app = new PelmoraApp(new PelmoraAppOptions { SoundBackend = backend, DeveloperMode = options.Developer, PaintArtInBackground = true });
+        using var app = new PelmoraApp(new PelmoraAppOptions { SoundBackend = backend, DeveloperMode = options.Developer, MapEditorFile = options.MapFile, PaintArtInBackground = true });
         var renderer = new SceneRenderer();
         var screen = new EngineScreen(app.Loop, renderer.Build) { ReleaseTexturePixels = true };
         screen.FontsReady += fonts => Engine.UI.Text.Measurer = new FontTextMeasurer(fonts);
         using var window = new PelmoraWindow(options, screen);
         app.QuitRequested += window.Exit;
+        window.FilesDropped += app.Host.DropFiles;
         window.Run();
         Engine.UI.Text.Measurer = FallbackTextMeasurer.Instance;
     }

@@ -189,6 +189,19 @@ public sealed class FrameworkHost : IFrameSystem, IDisposable
         }
     }
 
+    /// <summary>
+    /// The host's window had files dropped on it: queues one <see cref="FilesDroppedEventArgs"/>
+    /// for the next dispatch, so screens hear of it on the loop. Nothing is fired for no paths.
+    /// </summary>
+    public void DropFiles(IReadOnlyList<string> paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        if (paths.Count > 0 && !_shutDown)
+        {
+            Events.Fire(this, FilesDroppedEventArgs.Create(paths));
+        }
+    }
+
     /// <summary>Stops ticking, shuts the managers down in reverse order and removes the root node.</summary>
     public void Shutdown()
     {

@@ -13,7 +13,8 @@ namespace Pelmora.Render.Tests;
 /// The home screen in the shared window: the map after level 3 (home-map.png), the star flight
 /// (home-stars.png), the start popup (home-start.png), the lives popup (home-lives.png) and the
 /// star chest (home-chest.png); the daily bonus before and after a claim (home-dailybonus.png,
-/// home-dailybonus-claimed.png); the whole map scrolled and timed.
+/// home-dailybonus-claimed.png); the daily task panel rolled out (home-tasks.png); the whole map
+/// scrolled and timed.
 /// </summary>
 [Collection(RenderCollection.Name)]
 public class HomeRenderTests
@@ -118,6 +119,47 @@ public class HomeRenderTests
             Assert.Equal((Width, Height), (width, height));
             Assert.True(colours > 50, $"{Path.GetFileName(path)} looks blank ({colours} colours)");
         }
+    }
+
+    [SkippableFact]
+    public void TheDailyTaskPanelRolledOutWithAClaimableTaskAndBox()
+    {
+        Skip.If(RenderEnvironment.MissingDisplayReason is not null, RenderEnvironment.MissingDisplayReason);
+        var path = Fresh("home-tasks.png");
+        using var app = NewApp();
+        var screen = NewScreen(app, new SceneRenderer().Build);
+        try
+        {
+            LevelBot.RunUntil(app.Loop, () => GameEntry.UI.GetUIForm(UIFormID.UIWelcome) is { Available: true }, 600);
+            var data = GameEntry.Account.Data!;
+            data.TopLevelUnlocked = 12;
+            var tasks = GameEntry.DailyTaskManager;
+            tasks.RefreshAccountDailyTasks(data);
+            Assert.Equal(3, tasks.DailyTasks.Count);
+
+            // One task done and waiting, one half way, one untouched; one task replaced today, so the first box is earned.
+            tasks.DailyTasks[0].CurrentNum = tasks.DailyTasks[0].TargetNum;
+            tasks.DailyTasks[1].CurrentNum = tasks.DailyTasks[1].TargetNum / 2;
+            data.DailyTaskArchive.Add(GameEntry.DataTable.GetDataTable<DRDailyTask>()!.GetAllDataRows()
+                .First(r => tasks.DailyTasks.All(t => t.TaskDefinition.Id != r.Id)).Id);
+            UIHome.DailyBonusPopupChecked = true;
+            var home = OpenHome(app, 12, Enumerable.Repeat(2, 11).ToArray());
+            var panel = home.DailyTaskComponent!;
+            LevelBot.RunUntil(app.Loop, () => panel.Rows.Count == 3, 60);
+            panel.Roll();
+            _host.Capture(screen, 40, path, Width, Height);
+            Assert.True(panel.rollEffect!.Expanded);
+            Assert.Equal(UIDailyTaskProgressTreasureBox.State.ClaimAvailable, panel._taskTotalProgress!.treasureBoxes[0].BoxState);
+        }
+        finally
+        {
+            screen.Dispose();
+            Text.Measurer = FallbackTextMeasurer.Instance;
+        }
+
+        var (width, height, colours) = PngProbe.Inspect(path);
+        Assert.Equal((Width, Height), (width, height));
+        Assert.True(colours > 50, $"home-tasks.png looks blank ({colours} colours)");
     }
 
     [SkippableFact]

@@ -143,7 +143,7 @@ public class PointerDragTests
 
         public void Dispose() => XCloseDisplay(_display);
 
-        [DllImport("libX11.so.6")]
+        [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
         private static extern IntPtr XOpenDisplay(string? name);
 
         [DllImport("libX11.so.6")]

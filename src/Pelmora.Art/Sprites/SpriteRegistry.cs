@@ -22,6 +22,8 @@ internal static class SpriteRegistry
         MapPainter.Register(k);
         ExplosiveAndColourPainter.Register(k);
         BossPainter.Register(k);
+        GuidePainter.Register(k);
+        TaskPainter.Register(k);
         return k.Defs;
     }
 }

@@ -18,7 +18,10 @@ public sealed class HostOptions
     /// <summary>Runs with the developer switch on ("--dev").</summary>
     public bool Developer { get; set; }
 
-    /// <summary>Reads "--frames N", "--screenshot PATH", "--size WxH" and "--dev".</summary>
+    /// <summary>The layout file the map editor opens ("--map-file PATH"), when set.</summary>
+    public string? MapFile { get; set; }
+
+    /// <summary>Reads "--frames N", "--screenshot PATH", "--size WxH", "--dev" and "--map-file PATH".</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var options = new HostOptions();
@@ -37,6 +40,10 @@ public sealed class HostOptions
                     break;
                 case "--dev":
                     options.Developer = true;
+                    break;
+                case "--map-file" when next is not null:
+                    options.MapFile = next;
+                    i++;
                     break;
                 case "--size" when next is not null && TryParseSize(next, out var w, out var h):
                     options.Width = w;

@@ -50,7 +50,11 @@ public sealed class PelmoraWindow : Game
         Window.Title = GameInfo.Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.FileDrop += OnFileDrop;
     }
+
+    /// <summary>Files were dropped on the window: their paths, on the window's thread.</summary>
+    public event Action<IReadOnlyList<string>>? FilesDropped;
 
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn => _frames;
@@ -83,6 +87,14 @@ public sealed class PelmoraWindow : Game
         {
             WindowPointer.PumpEvents();
             RunOneFrame();
+        }
+    }
+
+    private void OnFileDrop(object? sender, FileDropEventArgs e)
+    {
+        if (e.Files is { Length: > 0 } files)
+        {
+            FilesDropped?.Invoke(files);
         }
     }
 

@@ -21,7 +21,8 @@ public static class ProcessMemory
 
         try
         {
-            MallocTrim(0);
+            // 1 when memory was handed back, 0 when there was none to return: either way is fine.
+            _ = MallocTrim(0);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {

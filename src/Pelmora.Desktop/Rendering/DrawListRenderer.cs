@@ -11,7 +11,7 @@ namespace Pelmora.Desktop.Rendering;
 /// <summary>
 /// Executes the engine's draw list on the GPU: quads and glyphs go through one
 /// <see cref="QuadBatcher"/>, clips become scissor rectangles. The list is in the canvas's
-/// pixels; <paramref name="origin"/> in <see cref="Draw"/> places the canvas in the target.
+/// pixels; the origin passed to <see cref="Draw"/> places the canvas in the target.
 /// </summary>
 public sealed class DrawListRenderer : IDisposable
 {

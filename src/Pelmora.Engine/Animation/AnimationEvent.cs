@@ -3,6 +3,7 @@ namespace Pelmora.Engine.Animation;
 /// <summary>A named event at a fixed time of a clip, with an optional argument.</summary>
 public readonly struct AnimationEvent
 {
+    /// <summary>An event named <paramref name="name"/> fired when the clip reaches <paramref name="time"/>, with its arguments.</summary>
     public AnimationEvent(float time, string name, string? stringParameter = null, int intParameter = 0, float floatParameter = 0f)
     {
         Time = time;

@@ -3,6 +3,7 @@ namespace Pelmora.Engine.Animation;
 /// <summary>One key of a curve: a value at a time with its incoming and outgoing slopes.</summary>
 public readonly struct Keyframe
 {
+    /// <summary>A key of <paramref name="value"/> at <paramref name="time"/>, with the slopes in and out of it.</summary>
     public Keyframe(float time, float value, float inTangent = 0f, float outTangent = 0f)
     {
         Time = time;

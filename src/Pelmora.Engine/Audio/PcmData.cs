@@ -3,6 +3,7 @@ namespace Pelmora.Engine.Audio;
 /// <summary>Interleaved signed 16-bit samples ready for an audio device.</summary>
 public sealed class PcmData
 {
+    /// <summary>Interleaved 16-bit samples at the rate and channel count given.</summary>
     public PcmData(short[] samples, int sampleRate, int channels)
     {
         ArgumentNullException.ThrowIfNull(samples);

@@ -3,6 +3,7 @@ namespace Pelmora.Engine.Core;
 /// <summary>The timing of the frame (or fixed step) being ticked.</summary>
 public readonly struct FrameTime
 {
+    /// <summary>One frame's timing, as the loop measured it.</summary>
     public FrameTime(float deltaTime, float unscaledDeltaTime, double time, double unscaledTime, long frameCount, float timeScale)
     {
         DeltaTime = deltaTime;

@@ -36,14 +36,22 @@ public static class Log
         }
     }
 
+    /// <summary>Writes a debug line.</summary>
     public static void Debug(string message) => Write(LogLevel.Debug, message);
+    /// <summary>Writes an information line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>Writes a warning line.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>Writes an error line.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Writes a debug line from a composite format; a broken format is logged as it stands.</summary>
     public static void Debug(string format, params object?[] args) => Write(LogLevel.Debug, SafeFormat(format, args));
+    /// <summary>Writes an information line from a composite format; a broken format is logged as it stands.</summary>
     public static void Info(string format, params object?[] args) => Write(LogLevel.Info, SafeFormat(format, args));
+    /// <summary>Writes a warning line from a composite format; a broken format is logged as it stands.</summary>
     public static void Warning(string format, params object?[] args) => Write(LogLevel.Warning, SafeFormat(format, args));
+    /// <summary>Writes an error line from a composite format; a broken format is logged as it stands.</summary>
     public static void Error(string format, params object?[] args) => Write(LogLevel.Error, SafeFormat(format, args));
 
     /// <summary>Logs an exception with its stack at error level.</summary>

@@ -17,6 +17,7 @@ public sealed class MemoryLogSink : ILogSink
         }
     }
 
+    /// <inheritdoc/>
     public void Write(LogLevel level, string line)
     {
         lock (_lines)
@@ -34,6 +35,7 @@ public sealed class MemoryLogSink : ILogSink
         }
     }
 
+    /// <summary>Forgets every line written so far.</summary>
     public void Clear()
     {
         lock (_lines)

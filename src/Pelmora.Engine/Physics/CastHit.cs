@@ -5,6 +5,7 @@ namespace Pelmora.Engine.Physics;
 /// <summary>Where a cast met a collider.</summary>
 public readonly struct CastHit
 {
+    /// <summary>A hit on <paramref name="collider"/> at <paramref name="distance"/> along the cast.</summary>
     public CastHit(Collider collider, Vector2 centre, Vector2 point, Vector2 normal, float distance)
     {
         Collider = collider;

@@ -5,6 +5,7 @@ namespace Pelmora.Engine.Physics;
 /// <summary>Where a cast of <see cref="Physics2D"/> met a collider component.</summary>
 public readonly struct CastHit2D
 {
+    /// <summary>A hit on <paramref name="collider"/> at <paramref name="distance"/> along the cast.</summary>
     public CastHit2D(Collider2D? collider, Vector2 centroid, Vector2 point, Vector2 normal, float distance)
     {
         Collider = collider;

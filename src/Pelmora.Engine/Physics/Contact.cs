@@ -5,6 +5,7 @@ namespace Pelmora.Engine.Physics;
 /// <summary>One side's view of a touch between two colliders.</summary>
 public readonly struct Contact
 {
+    /// <summary>A touch between <paramref name="collider"/> and <paramref name="other"/> at <paramref name="point"/>.</summary>
     public Contact(Collider collider, Collider other, bool isTrigger, Vector2 point, Vector2 normal)
     {
         Collider = collider;

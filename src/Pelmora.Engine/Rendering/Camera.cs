@@ -77,6 +77,7 @@ public sealed class Camera : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnDestroy()
     {
         if (ReferenceEquals(GameObject.Scene.MainCamera, this))

@@ -11,6 +11,7 @@ public sealed class ObjectTemplate
 {
     private readonly Action<GameObject> _build;
 
+    /// <summary>A template named <paramref name="name"/> whose instances are made by <paramref name="build"/>.</summary>
     public ObjectTemplate(string name, Action<GameObject> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

@@ -3,6 +3,7 @@ namespace Pelmora.Engine.Resources;
 /// <summary>Pixels handed to the engine by whoever made them: width x height RGBA bytes, row 0 at the top.</summary>
 public sealed class Texture2DData
 {
+    /// <summary>A picture of the given size from its RGBA bytes, row by row.</summary>
     public Texture2DData(int width, int height, byte[] rgba)
     {
         if (width <= 0 || height <= 0)

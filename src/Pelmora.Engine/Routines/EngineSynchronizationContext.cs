@@ -27,6 +27,7 @@ public sealed class EngineSynchronizationContext : SynchronizationContext
         }
     }
 
+    /// <inheritdoc/>
     public override void Post(SendOrPostCallback d, object? state)
     {
         ArgumentNullException.ThrowIfNull(d);
@@ -36,6 +37,7 @@ public sealed class EngineSynchronizationContext : SynchronizationContext
         }
     }
 
+    /// <inheritdoc/>
     public override void Send(SendOrPostCallback d, object? state)
     {
         ArgumentNullException.ThrowIfNull(d);
@@ -69,6 +71,7 @@ public sealed class EngineSynchronizationContext : SynchronizationContext
         }
     }
 
+    /// <inheritdoc/>
     public override SynchronizationContext CreateCopy() => this;
 
     /// <summary>Runs what was queued before this call; a callback that throws is logged and the rest run.</summary>

@@ -63,5 +63,6 @@ public abstract class EngineObject
 
     internal abstract Scene? OwnerScene { get; }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -31,7 +31,9 @@ public readonly record struct LayerMask(int Value)
     /// <summary>True when the layer is in the mask.</summary>
     public bool Contains(int layer) => layer is >= 0 and <= 31 && (Value & (1 << layer)) != 0;
 
+    /// <summary>The mask's bits.</summary>
     public static implicit operator int(LayerMask mask) => mask.Value;
 
+    /// <summary>A mask of the given bits.</summary>
     public static implicit operator LayerMask(int value) => new(value);
 }

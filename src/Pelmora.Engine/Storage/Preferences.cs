@@ -86,10 +86,13 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>Stores an int under the key.</summary>
     public void SetInt(string key, int value) => Set(key, value);
 
+    /// <summary>Stores a float under the key.</summary>
     public void SetFloat(string key, float value) => Set(key, value);
 
+    /// <summary>Stores a string under the key; null is refused.</summary>
     public void SetString(string key, string value) => Set(key, value ?? throw new ArgumentNullException(nameof(value)));
 
     /// <summary>The int under the key, or the default when it is missing or not an int.</summary>

@@ -46,8 +46,10 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable() => Release();
 
+    /// <inheritdoc/>
     protected override Component Clone()
     {
         var copy = (Button)base.Clone();

@@ -165,6 +165,7 @@ public sealed class Canvas : Component
         rt.AnchoredPosition = new Vector2(t.LocalPosition.X, t.LocalPosition.Y);
     }
 
+    /// <inheritdoc/>
     protected override void Awake() => GameObject.GetOrAddComponent<RectTransform>();
 
     /// <summary>The nearest enabled canvas above this node, or null.</summary>

@@ -76,6 +76,7 @@ public sealed class EventSystem : Component, IFrameSystem
         Process(input.PointerPosition, input.PointerDown, input.PointerHeld, input.PointerUp);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         lock (s_enabled)
@@ -94,6 +95,7 @@ public sealed class EventSystem : Component, IFrameSystem
         _loop.Input.PointerOverUIAnswerer = IsPointerOverUI;
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         lock (s_enabled)

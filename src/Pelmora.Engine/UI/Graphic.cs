@@ -33,6 +33,7 @@ public abstract class Graphic : Component
     /// <summary>True when a world point of this canvas tree hits the graphic (before filters and masks).</summary>
     public virtual bool HitTest(Vector3 world) => RectTransform.ContainsWorldPoint(world);
 
+    /// <inheritdoc/>
     protected override Component Clone()
     {
         var copy = (Graphic)base.Clone();

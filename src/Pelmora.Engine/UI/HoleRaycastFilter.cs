@@ -46,6 +46,7 @@ public sealed class HoleRaycastFilter : Component, ICanvasRaycastFilter
         return true;
     }
 
+    /// <inheritdoc/>
     protected override Component Clone()
     {
         var copy = (HoleRaycastFilter)base.Clone();

@@ -228,12 +228,14 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnBeforeTransformParentChanged()
     {
         Sync();
         _worldBeforeReparent = Transform.Position;
     }
 
+    /// <inheritdoc/>
     protected override void OnTransformParentChanged()
     {
         // A move that kept the world pose re-reads the anchored position from it; one that kept the

@@ -127,6 +127,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <inheritdoc />
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         if (Content is null)
@@ -242,6 +243,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <inheritdoc/>
     protected override Component Clone()
     {
         var copy = (ScrollRect)base.Clone();

@@ -108,8 +108,10 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     /// <inheritdoc />
     public void OnDrag(PointerEventData eventData) => FollowPointer(eventData);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => UpdateVisuals();
 
+    /// <inheritdoc/>
     protected override Component Clone()
     {
         var copy = (Slider)base.Clone();

@@ -519,6 +519,7 @@ public sealed class Text : Graphic
         return true;
     }
 
+    /// <inheritdoc/>
     protected override SceneGraph.Component Clone()
     {
         var copy = (Text)base.Clone();

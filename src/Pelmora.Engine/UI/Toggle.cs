@@ -119,10 +119,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => Show();
 
+    /// <inheritdoc/>
     protected override void OnDestroy() => _group?.Unregister(this);
 
+    /// <inheritdoc/>
     protected override Component Clone()
     {
         var copy = (Toggle)base.Clone();
@@ -132,6 +135,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         return copy;
     }
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         // A copy made from a template joins the group it was cloned with (remapped to the copy's group).

@@ -61,6 +61,7 @@ public sealed class ToggleGroup : Component
 
     internal void Unregister(Toggle toggle) => _toggles.Remove(toggle);
 
+    /// <inheritdoc/>
     protected override Component Clone()
     {
         var copy = (ToggleGroup)base.Clone();

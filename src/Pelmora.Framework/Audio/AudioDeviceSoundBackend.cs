@@ -16,6 +16,7 @@ public sealed class AudioDeviceSoundBackend : ISoundBackend
     private readonly Func<string, PcmData?> _resolve;
     private readonly Dictionary<string, IAudioClip> _clips = new(StringComparer.Ordinal);
 
+    /// <summary>Plays through <paramref name="device"/> the samples <paramref name="resolve"/> finds for an asset name (null when it has none).</summary>
     public AudioDeviceSoundBackend(IAudioDevice device, Func<string, PcmData?> resolve)
     {
         _device = device ?? throw new ArgumentNullException(nameof(device));

@@ -17,14 +17,17 @@ public sealed class NullSoundBackend : ISoundBackend
     /// <summary>Makes the asset answer as missing.</summary>
     public void MarkMissing(string soundAssetName) => _missing.Add(soundAssetName);
 
+    /// <inheritdoc/>
     public object? LoadSound(string soundAssetName)
     {
         Calls.Add("load " + soundAssetName);
         return _missing.Contains(soundAssetName) ? null : soundAssetName;
     }
 
+    /// <inheritdoc/>
     public void ReleaseSound(object sound) => Calls.Add("release " + sound);
 
+    /// <inheritdoc/>
     public ISoundVoice CreateVoice(string soundGroupName, int agentIndex)
     {
         var voice = new NullSoundVoice(this, soundGroupName + "#" + agentIndex.ToString(CultureInfo.InvariantCulture));
@@ -52,10 +55,13 @@ public sealed class NullSoundBackend : ISoundBackend
         /// <summary>The parameters of the last play.</summary>
         public PlaySoundParams? LastParams { get; private set; }
 
+        /// <inheritdoc/>
         public bool IsPlaying { get; private set; }
 
+        /// <inheritdoc/>
         public float Volume { get; set; }
 
+        /// <inheritdoc/>
         public void Play(object sound, PlaySoundParams playSoundParams)
         {
             Sound = sound;
@@ -64,6 +70,7 @@ public sealed class NullSoundBackend : ISoundBackend
             _owner.Calls.Add("play " + sound + " " + Name);
         }
 
+        /// <inheritdoc/>
         public void Stop()
         {
             IsPlaying = false;

@@ -9,6 +9,7 @@ public sealed class PlaySoundSuccessEventArgs : GameEventArgs
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<PlaySoundSuccessEventArgs>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The serial id PlaySound answered.</summary>
@@ -30,6 +31,7 @@ public sealed class PlaySoundSuccessEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         SerialId = 0;

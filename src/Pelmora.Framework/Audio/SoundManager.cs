@@ -18,6 +18,7 @@ public sealed class SoundManager : IFrameworkManager
     private int _serial;
     private long _startOrder;
 
+    /// <summary>A sound manager that plays through <paramref name="backend"/> and reports through <paramref name="events"/>.</summary>
     public SoundManager(EventManager events, ISoundBackend backend)
     {
         _events = events ?? throw new ArgumentNullException(nameof(events));

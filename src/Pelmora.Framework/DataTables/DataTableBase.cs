@@ -3,6 +3,7 @@ namespace Pelmora.Framework.DataTables;
 /// <summary>What the <see cref="DataTableManager"/> needs of a table whatever its row kind.</summary>
 public abstract class DataTableBase
 {
+    /// <summary>A table under the given name.</summary>
     protected DataTableBase(string name) => Name = name;
 
     /// <summary>The table's own name.</summary>

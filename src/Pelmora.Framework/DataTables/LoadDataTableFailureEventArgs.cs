@@ -9,6 +9,7 @@ public sealed class LoadDataTableFailureEventArgs : GameEventArgs
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<LoadDataTableFailureEventArgs>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The row kind.</summary>
@@ -42,6 +43,7 @@ public sealed class LoadDataTableFailureEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         DataRowType = null;

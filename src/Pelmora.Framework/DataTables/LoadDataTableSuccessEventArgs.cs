@@ -9,6 +9,7 @@ public sealed class LoadDataTableSuccessEventArgs : GameEventArgs
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<LoadDataTableSuccessEventArgs>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The row kind.</summary>
@@ -34,6 +35,7 @@ public sealed class LoadDataTableSuccessEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         DataRowType = null;

@@ -34,6 +34,7 @@ public sealed class EntityManager : IFrameworkManager
     private Entity[] _updating = Array.Empty<Entity>();
     private bool _shuttingDown;
 
+    /// <summary>An entity manager that loads templates through <paramref name="resources"/> and reports through <paramref name="events"/>; the helper defaults to the plain one.</summary>
     public EntityManager(EventManager events, ResourceManager resources, IEntityHelper? entityHelper = null)
     {
         _events = events ?? throw new ArgumentNullException(nameof(events));

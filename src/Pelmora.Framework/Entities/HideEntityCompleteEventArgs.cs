@@ -9,6 +9,7 @@ public sealed class HideEntityCompleteEventArgs : GameEventArgs
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<HideEntityCompleteEventArgs>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The id the entity was shown under.</summary>
@@ -34,6 +35,7 @@ public sealed class HideEntityCompleteEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         EntityId = 0;

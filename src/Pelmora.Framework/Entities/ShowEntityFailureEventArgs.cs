@@ -9,6 +9,7 @@ public sealed class ShowEntityFailureEventArgs : GameEventArgs
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<ShowEntityFailureEventArgs>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The id the entity was asked under.</summary>
@@ -42,6 +43,7 @@ public sealed class ShowEntityFailureEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         EntityId = 0;

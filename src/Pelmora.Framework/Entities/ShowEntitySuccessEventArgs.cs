@@ -9,6 +9,7 @@ public sealed class ShowEntitySuccessEventArgs : GameEventArgs
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<ShowEntitySuccessEventArgs>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The logic of the shown entity.</summary>
@@ -34,6 +35,7 @@ public sealed class ShowEntitySuccessEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         Entity = null!;

@@ -36,6 +36,8 @@ public static class EventId
 
     private static class Cache<T> where T : GameEventArgs
     {
+#pragma warning disable CA2263 // the generic overload reads this very cache
         public static readonly int Id = Of(typeof(T));
+#pragma warning restore CA2263
     }
 }

@@ -9,6 +9,7 @@ public sealed class LoadDictionaryDependencyAssetEventArgs : GameEventArgs
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<LoadDictionaryDependencyAssetEventArgs>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The dictionary's asset path.</summary>
@@ -38,6 +39,7 @@ public sealed class LoadDictionaryDependencyAssetEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         DictionaryAssetName = string.Empty;

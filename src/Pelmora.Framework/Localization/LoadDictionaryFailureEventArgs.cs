@@ -9,6 +9,7 @@ public sealed class LoadDictionaryFailureEventArgs : GameEventArgs
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<LoadDictionaryFailureEventArgs>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The dictionary's asset path.</summary>
@@ -30,6 +31,7 @@ public sealed class LoadDictionaryFailureEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         DictionaryAssetName = string.Empty;

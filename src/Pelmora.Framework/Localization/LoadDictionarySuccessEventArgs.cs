@@ -9,6 +9,7 @@ public sealed class LoadDictionarySuccessEventArgs : GameEventArgs
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<LoadDictionarySuccessEventArgs>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The dictionary's asset path.</summary>
@@ -26,6 +27,7 @@ public sealed class LoadDictionarySuccessEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         DictionaryAssetName = string.Empty;

@@ -5,6 +5,7 @@ public sealed class LocalizationDictionary
 {
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
 
+    /// <summary>An empty dictionary for the language.</summary>
     public LocalizationDictionary(Language language) => Language = language;
 
     /// <summary>The language being read.</summary>

@@ -6,7 +6,7 @@ using Pelmora.Framework.Events;
 namespace Pelmora.Framework.Localization;
 
 /// <summary>
-/// The current language and its strings. A dictionary read (<see cref="ReadData"/>) completes in the
+/// The current language and its strings. A dictionary read (<see cref="ReadData(string, object?)"/>) completes in the
 /// next <see cref="Update"/>: the text is parsed by the helper into a scratch dictionary that replaces
 /// the current strings only when the whole parse succeeded, so a broken dictionary keeps the old texts.
 /// Text lookups never throw.

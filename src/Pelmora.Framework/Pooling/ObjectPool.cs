@@ -21,6 +21,7 @@ public sealed class ObjectPool<T> : ObjectPoolBase where T : class
         _onRelease = onRelease;
     }
 
+    /// <inheritdoc/>
     public override Type ObjectType => typeof(T);
 
     /// <summary>Waiting objects kept at most after a release.</summary>
@@ -32,8 +33,10 @@ public sealed class ObjectPool<T> : ObjectPoolBase where T : class
     /// <summary>Seconds between automatic releases.</summary>
     public float AutoReleaseInterval { get; set; } = float.MaxValue;
 
+    /// <inheritdoc/>
     public override int Count => _entries.Count;
 
+    /// <inheritdoc/>
     public override int CanReleaseCount => _entries.Values.Count(e => !e.Spawned);
 
     /// <summary>Adds an object, spawned (in use) or waiting.</summary>
@@ -83,6 +86,7 @@ public sealed class ObjectPool<T> : ObjectPoolBase where T : class
         _entries[obj] = new Entry(false, _time);
     }
 
+    /// <inheritdoc/>
     public override void Release()
     {
         var waiting = _entries.Where(p => !p.Value.Spawned).OrderBy(p => p.Value.LastUseTime).ToList();
@@ -98,6 +102,7 @@ public sealed class ObjectPool<T> : ObjectPoolBase where T : class
         ReleaseCollected();
     }
 
+    /// <inheritdoc/>
     public override void ReleaseAllUnused()
     {
         _releasing.AddRange(_entries.Where(p => !p.Value.Spawned).Select(p => p.Key));

@@ -3,6 +3,7 @@ namespace Pelmora.Framework.Pooling;
 /// <summary>What the <see cref="ObjectPoolManager"/> needs of a pool whatever its object type.</summary>
 public abstract class ObjectPoolBase
 {
+    /// <summary>A pool under the given name.</summary>
     protected ObjectPoolBase(string name) => Name = name;
 
     /// <summary>The pool's name.</summary>

@@ -3,6 +3,7 @@ namespace Pelmora.Framework.Pooling;
 /// <summary>Counters of one type's pool, for tests and the debugger.</summary>
 public readonly struct ReferencePoolInfo
 {
+    /// <summary>A snapshot of one type's pool.</summary>
     public ReferencePoolInfo(Type type, int unusedCount, int usingCount, long acquireCount, long releaseCount, long createCount)
     {
         Type = type;

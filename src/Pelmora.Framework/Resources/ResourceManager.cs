@@ -16,6 +16,7 @@ public sealed class ResourceManager : IFrameworkManager
     private readonly List<(long Frame, Action Answer)> _initCallbacks = new();
     private long _updates;
 
+    /// <summary>Loads from <paramref name="registry"/>; <paramref name="time"/> paces asynchronous loads (immediate when null).</summary>
     public ResourceManager(ResourceRegistry registry, EngineTime? time = null)
     {
         _registry = registry ?? throw new ArgumentNullException(nameof(registry));

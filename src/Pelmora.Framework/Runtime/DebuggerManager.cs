@@ -19,6 +19,7 @@ public sealed class DebuggerManager : IFrameworkManager, ILogSink
     private int _frames;
     private float _accumulated;
 
+    /// <summary>Keeps the last <paramref name="logCapacity"/> log lines (at least one).</summary>
     public DebuggerManager(int logCapacity = DefaultLogCapacity) => _lines = new (LogLevel, string)[Math.Max(1, logCapacity)];
 
     /// <summary>True while the developer window is shown.</summary>

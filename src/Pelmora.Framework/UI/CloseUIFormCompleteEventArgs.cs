@@ -9,6 +9,7 @@ public sealed class CloseUIFormCompleteEventArgs : GameEventArgs
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<CloseUIFormCompleteEventArgs>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The serial id it was opened under.</summary>
@@ -34,6 +35,7 @@ public sealed class CloseUIFormCompleteEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         SerialId = 0;

@@ -9,6 +9,7 @@ public sealed class OpenUIFormSuccessEventArgs : GameEventArgs
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<OpenUIFormSuccessEventArgs>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The opened form.</summary>
@@ -30,6 +31,7 @@ public sealed class OpenUIFormSuccessEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         UIForm = null!;

@@ -35,6 +35,7 @@ public sealed class UIManager : IFrameworkManager
     private int _serial;
     private bool _shuttingDown;
 
+    /// <summary>A UI manager that loads form templates through <paramref name="resources"/> and reports through <paramref name="events"/>; the helper defaults to the plain one.</summary>
     public UIManager(EventManager events, ResourceManager resources, IUIFormHelper? uiFormHelper = null)
     {
         _events = events ?? throw new ArgumentNullException(nameof(events));

@@ -9,6 +9,7 @@ public sealed class DownloadFailureEventArgs : GameEventArgs
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<DownloadFailureEventArgs>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The serial id AddDownload answered.</summary>
@@ -46,6 +47,7 @@ public sealed class DownloadFailureEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         SerialId = 0;

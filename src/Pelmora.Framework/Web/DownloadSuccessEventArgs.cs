@@ -9,6 +9,7 @@ public sealed class DownloadSuccessEventArgs : GameEventArgs
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<DownloadSuccessEventArgs>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The serial id AddDownload answered.</summary>
@@ -38,6 +39,7 @@ public sealed class DownloadSuccessEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         SerialId = 0;

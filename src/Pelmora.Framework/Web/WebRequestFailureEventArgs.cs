@@ -9,6 +9,7 @@ public sealed class WebRequestFailureEventArgs : GameEventArgs
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<WebRequestFailureEventArgs>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The serial id AddWebRequest answered.</summary>
@@ -42,6 +43,7 @@ public sealed class WebRequestFailureEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         SerialId = 0;

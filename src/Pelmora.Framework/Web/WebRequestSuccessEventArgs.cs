@@ -12,6 +12,7 @@ public sealed class WebRequestSuccessEventArgs : GameEventArgs
 
     private byte[] _bytes = Array.Empty<byte>();
 
+    /// <inheritdoc/>
     public override int Id => EventId;
 
     /// <summary>The serial id AddWebRequest answered.</summary>
@@ -44,6 +45,7 @@ public sealed class WebRequestSuccessEventArgs : GameEventArgs
         return e;
     }
 
+    /// <inheritdoc/>
     public override void Clear()
     {
         SerialId = 0;

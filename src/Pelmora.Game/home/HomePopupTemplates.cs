@@ -122,7 +122,7 @@ public static class HomePopupTemplates
         var guide = UiKit.Node(panel, "BoosterTip", new Vector2(0f, 200f), new Vector2(1080f, 200f));
         UiKit.Image(guide, "ui/panel", new Vector4(1f, 0.96f, 0.82f, 1f));
         var guidePanel = guide.AddComponent<UIGameGuidePanel>();
-        guidePanel.txtDialog = UiKit.Label(UiKit.Node(guide, "Text", Vector2.Zero, new Vector2(1000f, 170f)), null, 52, UiKit.Ink, outline: false);
+        guidePanel.dialogText = UiKit.Label(UiKit.Node(guide, "Text", Vector2.Zero, new Vector2(1000f, 170f)), null, 52, UiKit.Ink, outline: false);
         guide.SetActive(false);
         form.GuidePanel = guidePanel;
     }

@@ -219,7 +219,8 @@ public static class HomeTemplates
         return role;
     }
 
-    private static void BuildLevelButton(GameObject root)
+    /// <summary>Builds a level button on the node (the map's, and under the map editor's handle).</summary>
+    internal static void BuildLevelButton(GameObject root)
     {
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(210f, 210f);
         var button = root.AddComponent<UILevelButton>();
@@ -370,7 +371,7 @@ public static class HomeTemplates
         form.treasureBox = BuildChest(hud);
         form.dailyBonusButton = BuildDailyBonus(hud, form);
         form.drawWheelButton = BuildWheelButton(hud, form);
-        SideButton(hud, "Tasks", "orange", "icon/tick", new Vector2(-590f, 690f)).OnClick.AddListener(form.OpenDailyTasks);
+        form.DailyTaskComponent = DailyTaskTemplates.Build(hud, 1290f);
         var dragon = SideButton(hud, "Dragons", "purple", "dragon/body", new Vector2(590f, 900f));
         dragon.OnClick.AddListener(form.DragonButtonClickHandler);
         form.objDragonCollectBtn = dragon.GameObject;
@@ -388,6 +389,7 @@ public static class HomeTemplates
         next.GameObject.AddComponent<UiPulse>().Peak = 1.04f;
         form.m_LevelShotCut = shortcut;
         form.ShortCutStarFinger = BuildFinger(hud, "ShortcutFinger", new Vector2(540f, -1440f));
+        form.toolsPanelObj = EditorTemplates.BuildToolsPanel(hud, new Vector2(-400f, -1150f), form.OpenLevelEditor, form.OpenMapEditor);
     }
 
     private static Button SideButton(GameObject hud, string name, string tone, string icon, Vector2 position)

@@ -54,6 +54,9 @@ internal sealed class AppWorld : IDisposable
     /// <summary>Starts the game with the developer switch on.</summary>
     public bool Developer { get; set; }
 
+    /// <summary>The map editor's layout file, as "--map-file" gives it.</summary>
+    public string? MapFile { get; set; }
+
     public RecordingUrlOpener Urls { get; } = new();
 
     public Framework.Audio.NullSoundBackend Sound { get; } = new();
@@ -77,6 +80,7 @@ internal sealed class AppWorld : IDisposable
             UrlOpener = Urls,
             SoundBackend = Sound,
             DeveloperMode = Developer,
+            MapEditorFile = MapFile,
         });
 
         // Game code the test calls between frames then resumes on the loop, as it does under the host, not on another thread.

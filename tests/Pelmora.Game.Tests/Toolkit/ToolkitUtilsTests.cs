@@ -4,7 +4,10 @@ using TrevanoGame;
 
 namespace Pelmora.Game.Tests.Toolkit;
 
+// Inside the namespace, so it wins over the game's own Utils in an enclosing namespace.
+#pragma warning disable IDE0065
 using Utils = TrevanoGame.Utils;
+#pragma warning restore IDE0065
 
 [Collection(ShellStatics.Name)]
 public class ToolkitUtilsTests

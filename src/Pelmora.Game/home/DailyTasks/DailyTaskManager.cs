@@ -219,9 +219,9 @@ public sealed class DailyTaskManager : Component
     public DailyTask? ApplyTask(AccountData data)
     {
         var filter = GetRefreshTaskUniqueFilter(DailyTasks, data.DailyTaskArchive);
-        Log.Error("DailyTasks:{0}", string.Join(",", DailyTasks.Select(t => string.Format(CultureInfo.InvariantCulture,
+        Log.Debug("DailyTasks:{0}", string.Join(",", DailyTasks.Select(t => string.Format(CultureInfo.InvariantCulture,
             "{0}:{1}-{2}", t.TaskDefinition.Id, t.TaskDefinition.TaskType, t.TaskDefinition.TargetId))));
-        Log.Error("DailyTaskArchive:{0}", string.Join(",", data.DailyTaskArchive.Select(id => id.ToString(CultureInfo.InvariantCulture))));
+        Log.Debug("DailyTaskArchive:{0}", string.Join(",", data.DailyTaskArchive.Select(id => id.ToString(CultureInfo.InvariantCulture))));
         var row = GetRandomTask(data.TopLevelUnlocked, filter);
         return row is null ? null : new DailyTask(row, new DailyTaskData());
     }

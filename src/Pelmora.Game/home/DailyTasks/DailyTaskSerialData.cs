@@ -11,6 +11,6 @@ public sealed class DailyTaskSerialData
     public int Drid { get; set; }
 
     /// <summary>The task's progress.</summary>
-    [JsonProperty("data")]
+    [JsonProperty(nameof(data))]
     public DailyTaskData? data { get; set; } = new();
 }

@@ -38,7 +38,7 @@ public static class LevelWinRecord
             result.StarBalanceBefore = data.StarBalance;
             foreach (var task in GameEntry.DailyTaskManager.DailyTasks)
             {
-                result.TaskCountsBefore[task.Id] = task.CurrentNum;
+                result.TaskCountsBefore[task.TaskDefinition.Id] = task.CurrentNum;
             }
         }
 

@@ -84,6 +84,9 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
     /// <summary>The wheel button.</summary>
     public UIHomeDrawWheelButton? drawWheelButton { get; set; }
 
+    /// <summary>The daily task panel.</summary>
+    public UIDailyTaskComponent? DailyTaskComponent { get; set; }
+
     /// <summary>The dragon-collection button; start of the dragon coin flight.</summary>
     public GameObject? objDragonCollectBtn { get; set; }
 
@@ -92,6 +95,9 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
 
     /// <summary>The full-screen blocker of the post-level sequence.</summary>
     public GameObject? touchBlocker { get; set; }
+
+    /// <summary>The developer tools (the two editors), shown only with the developer switch.</summary>
+    public GameObject? toolsPanelObj { get; set; }
 
     /// <summary>True while the post-level sequence (or a pending gift) runs.</summary>
     public bool SequenceRunning => _sequenceRunning;
@@ -187,8 +193,8 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
     /// <summary>The daily bonus button.</summary>
     public void OpenDailyBonus() => OpenPopupForm(UIFormID.UIDailyBonus, new UIPopupForm.UIPopupFormData());
 
-    /// <summary>The daily task button.</summary>
-    public void OpenDailyTasks() => Log.Warning("The daily task panel is not available in this build.");
+    /// <summary>Rolls the daily task panel's stack out or back.</summary>
+    public void OpenDailyTasks() => DailyTaskComponent?.Roll().Forget();
 
     /// <summary>The wheel button: the wheel when unlocked, else its introduction.</summary>
     public void OpenDrawWheel()
@@ -217,6 +223,12 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
 
     /// <summary>The life button: the lives popup.</summary>
     public void OpenLives() => OpenPopupForm(UIFormID.UILives, new UIPopupForm.UIPopupFormData());
+
+    /// <summary>The tools panel's level editor button: the editor over the map.</summary>
+    public void OpenLevelEditor() => GameEntry.UI.OpenUIForm(UIFormID.UIGameEditor);
+
+    /// <summary>The tools panel's map editor button: the editor over the map.</summary>
+    public void OpenMapEditor() => GameEntry.UI.OpenUIForm(UIFormID.UIMapEditor);
 
     /// <summary>The settings button.</summary>
     public void OpenSettings() => OpenPopupForm(UIFormID.UISettings, new UIPopupForm.UIPopupFormData());
@@ -290,10 +302,14 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
         base.OnOpen(userData);
         s_Instance = this;
         _openCount++;
+        toolsPanelObj?.SetActive(DeveloperSwitch.IsOn);
         GameEntry.Sound.PlayBgMusic(Constant.Audio.DefaultBGM);
         FormData = userData as UIHomeFormData;
         _openTransiting = FormData?.OpenTransition ?? false;
         StepsRun.Clear();
+
+        // The panel of this opening shows the tasks as they stood before a won level, so its progress show fills the bars.
+        DailyTaskComponent?.ShowFrom(FormData is { Passed: true, TaskAdvanced: true } won ? won.TaskCountsBefore : null);
         OpenAsync(_openCount).Forget();
     }
 
@@ -476,10 +492,9 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
         _snapshot = new UIHomeFormData { Level = -1, TopLevelBefore = data.TopLevelBefore };
         UpdateStarBalance();
         await EngineTask.Delay(0.3f);
-        if (data.TaskAdvanced)
+        if (data.TaskAdvanced && DailyTaskComponent is { } tasks)
         {
-            // The task panel comes later; until then its step is named and skipped.
-            StepsRun.Add("tasks");
+            await Step(openId, "tasks", tasks.ShowProgress, timed: true);
             await EngineTask.Delay(0.5f);
         }
 

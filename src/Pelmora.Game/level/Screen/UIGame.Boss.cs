@@ -6,9 +6,6 @@ public sealed partial class UIGame
     /// <summary>The boss's health bar, hidden until the boss enters.</summary>
     public UIGameHPBar? HpBar { get; set; }
 
-    /// <summary>The level's tutorial component, or none.</summary>
-    public IGameGuide? GameGuide { get; set; }
-
     /// <inheritdoc />
     public UIGameHPBar? GetHpBar() => HpBar;
 

@@ -303,6 +303,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     {
         base.OnRecycle();
         ShooterController?.DisableSwap();
+        RemoveGuide();
         m_HomeFormData = null;
         _isGameInited = false;
         objGameLevelCompleted?.SetActive(false);
@@ -415,6 +416,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
                 : boosterIds?.Contains(BoosterPropId.ShootLineExtend) == true;
         }
 
+        InitGuide(levelConfig, game);
         game.onWin += () => BubbleAccelerator?.Show();
         var config = new GameBase.GameConfig { BoosterIds = boosterIds, uiGame = this };
         var loop = GameObject.Scene.Loop ?? EngineLoop.Current;
@@ -571,6 +573,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         var data = game.gameStateData;
+        RemoveGuide();
         game.Shutdown();
         EngineObject.Destroy(game);
         _endedGames.Remove(game);

@@ -60,6 +60,7 @@ public static class UIGameTemplate
         FormTemplates.Register(resources, UIFormID.UIGameWin, LevelPopupTemplates.BuildWin);
         FormTemplates.Register(resources, UIFormID.UIGameOver, LevelPopupTemplates.BuildOver);
         FormTemplates.Register(resources, UIFormID.BeeGuide, LevelPopupTemplates.BuildBeeGuide);
+        GuideTemplates.RegisterAll(resources);
         UIWelcome.LevelDataFactory = level => new UIGame.UIGameData { level = level };
     }
 
@@ -265,6 +266,12 @@ public static class UIGameTemplate
         form.prefabDragonRescued = DragonRescued.BuildTemplate();
         form.imgTaskTarget = form.objTaskTargetNormal.Transform;
 
+        // A press on the fire launcher swaps the bullet queue; the screen puts the area over it.
+        var swap = UiKit.Node(root, "ShooterSwapTrigger", new Vector2(0f, -1100f), new Vector2(300f, 300f));
+        UiKit.Image(swap, null, new Vector4(0f, 0f, 0f, 0f), raycast: true);
+        swap.AddComponent<Button>().OnClick.AddListener(form.OnSwapTriggerClick);
+        form.ShooterSwapTrigger = swap.GetComponent<RectTransform>();
+
         var blocker = UiKit.Fill(root, "InputBlocker");
         UiKit.Image(blocker, null, new Vector4(0f, 0f, 0f, 0f), raycast: true);
         blocker.AddComponent<Button>();
@@ -293,6 +300,8 @@ public static class UIGameTemplate
         form.BubbleAccelerator = acc;
         flag.SetActive(false);
         accelerator.GameObject.SetActive(false);
+
+        form.GuideCanvas = UiKit.Fill(root, "GuideCanvas").Transform;
 
         var fade = UiKit.Fill(root, "FadeCanvas");
         UiKit.Image(fade, null, new Vector4(0.04f, 0.02f, 0.1f, 1f));

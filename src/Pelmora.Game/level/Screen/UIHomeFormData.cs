@@ -27,7 +27,7 @@ public sealed class UIHomeFormData : UGuiForm.UGuiFormData
     /// <summary>A daily task advanced with one of the screen's wins.</summary>
     public bool TaskAdvanced { get; set; }
 
-    /// <summary>Each daily task's count before the screen's first win, by task id.</summary>
+    /// <summary>Each daily task's count before the screen's first win, by the id of its task row.</summary>
     public Dictionary<int, int> TaskCountsBefore { get; } = new();
 
     /// <summary>Score of this play.</summary>

@@ -9,6 +9,12 @@ public static class DeveloperSwitch
     /// <summary>The configuration value that holds the switch.</summary>
     public const string ConfigName = "Pelmora.Developer";
 
+    /// <summary>The configuration value that holds the map editor's layout file ("--map-file").</summary>
+    public const string MapFileConfigName = "Pelmora.MapEditorFile";
+
     /// <summary>Whether the game runs for a developer.</summary>
     public static bool IsOn => GameEntry.Config.GetBool(ConfigName);
+
+    /// <summary>The layout file given on the command line, or null.</summary>
+    public static string? MapFile => GameEntry.Config.GetString(MapFileConfigName) is { Length: > 0 } path ? path : null;
 }

@@ -63,6 +63,7 @@ public sealed class PelmoraApp : IDisposable
         UIGameTemplate.RegisterAll(Loop.Resources);
         HudTemplates.RegisterAll(Loop.Resources);
         HomeTemplates.RegisterAll(Loop.Resources);
+        EditorTemplates.RegisterAll(Loop.Resources);
         HudTemplates.AddEntityGroups(Host.Root.GetComponent<Framework.Components.EntityComponent>()!);
 
         var ui = Host.Root.GetComponent<Framework.Components.UIComponent>()!;
@@ -105,6 +106,10 @@ public sealed class PelmoraApp : IDisposable
         AdCanvas = BuildAdCanvas(Loop.Scene);
         GameEntry.Init(Localization, Account, Ads, Tovin, DailyTaskManager, AdCanvas.Transform);
         GameEntry.Config.AddConfig(DeveloperSwitch.ConfigName, options.DeveloperMode);
+        if (!string.IsNullOrEmpty(options.MapEditorFile))
+        {
+            GameEntry.Config.AddConfig(DeveloperSwitch.MapFileConfigName, options.MapEditorFile);
+        }
         if (_art is null)
         {
             GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene);

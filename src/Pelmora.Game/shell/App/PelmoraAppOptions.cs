@@ -44,6 +44,9 @@ public sealed class PelmoraAppOptions
     /// <summary>Runs with the developer switch on (the settings show the debug-info button).</summary>
     public bool DeveloperMode { get; init; }
 
+    /// <summary>The layout file the map editor opens at once (a developer's "--map-file"); none when null.</summary>
+    public string? MapEditorFile { get; init; }
+
     /// <summary>Where the SDK keeps its local files (analytics sinks, cross-promotion pictures); the user-data folder when null.</summary>
     public string? SdkDataFolder { get; init; }
 

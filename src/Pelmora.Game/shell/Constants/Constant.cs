@@ -117,19 +117,19 @@ public static partial class Constant
         return BoosterPropId.None;
     }
 
-    /// <summary>The name of the level screen's guide component of a tutorial kind; null for none.</summary>
-    public static string? GetGameGuideScript(GameGuideType guideType) => guideType switch
+    /// <summary>The tutorial class of a guide type; none for None and any unknown value.</summary>
+    public static Type? GetGameGuideScript(GameGuideType guideType) => guideType switch
     {
-        GameGuideType.Shoot => "UIGuide_Shoot",
-        GameGuideType.SuperShooter => "UIGuide_SuperShooter",
-        GameGuideType.ShootReflect => "UIGuide_ShootReflect",
-        GameGuideType.GameBooster => "UIGuide_GameBooster",
-        GameGuideType.BubbleIntroduction => "UIGuide_BubbleIntroduction",
+        GameGuideType.Shoot => typeof(UIGuide_Shoot),
+        GameGuideType.SuperShooter => typeof(UIGuide_SuperShooter),
+        GameGuideType.ShootReflect => typeof(UIGuide_ShootReflect),
+        GameGuideType.GameBooster => typeof(UIGuide_GameBooster),
+        GameGuideType.BubbleIntroduction => typeof(UIGuide_BubbleIntroduction),
         _ => null,
     };
 
     /// <summary>No level has a tutorial of its own.</summary>
-    public static string? GetGameLevelGuideScript(int level) => null;
+    public static Type? GetGameLevelGuideScript(int level) => null;
 
     /// <summary>A remote text read as a decimal integer; null when empty or not one.</summary>
     private static int? RemoteTextAsInt(string key) =>

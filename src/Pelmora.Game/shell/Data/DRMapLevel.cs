@@ -62,6 +62,20 @@ public class DRMapLevel : DataRowBase
         }
     }
 
+    /// <summary>A row made in code (the map editor's new and moved buttons).</summary>
+    public static DRMapLevel Create(int id, int mapIndex, Vector2 position, int difficulty = 0, GameGoalType goalType = GameGoalType.ClearBubble, int targetCount = 0) => new()
+    {
+        m_Id = id,
+        MapIndex = mapIndex,
+        Position = position,
+        difficulty = difficulty,
+        GoalType = goalType,
+        TargetCount = targetCount,
+    };
+
+    /// <summary>The same level at another place, with its difficulty, goal and target count kept.</summary>
+    public DRMapLevel WithLayout(int id, int mapIndex, Vector2 position) => Create(id, mapIndex, position, difficulty, GoalType, TargetCount);
+
     /// <summary>The six columns as a tab-separated line.</summary>
     public string ExportDataRow() => string.Join('\t',
         Id.ToString(CultureInfo.InvariantCulture),

@@ -75,9 +75,7 @@ public static class FormTemplates
         var play = UiKit.Button(content, "PlayButton", "green", new Vector2(0f, -900f), new Vector2(780f, 300f), icon: "icon/play", captionKey: "UIWelcome.Play", captionSize: 140);
         play.GameObject.AddComponent<UiPulse>();
         play.OnClick.AddListener(form.OnPlayBtnClicked);
-        var editor = UiKit.Button(content, "EditorButton", "grey", new Vector2(560f, -1300f), new Vector2(200f, 170f), icon: "icon/gear");
-        editor.OnClick.AddListener(form.OpenLevelEditor);
-        form.objEditorBtn = editor.GameObject;
+        form.objEditorBtn = EditorTemplates.BuildToolsPanel(content, new Vector2(0f, -1300f), form.OpenLevelEditor, form.OpenMapEditor);
     }
 
     private static void BuildTransition(GameObject root)

@@ -29,7 +29,7 @@ public sealed class UIWelcome : UGuiForm
     /// </summary>
     public static Func<int, UGuiFormData> LevelDataFactory { get; set; } = _ => new UGuiFormData();
 
-    /// <summary>The editor-tools button; shown only inside the editor, so never on the desktop.</summary>
+    /// <summary>The editor tools (level and map editor buttons); shown only with the developer switch.</summary>
     public GameObject? objEditorBtn { get; set; }
 
     /// <summary>The mascot instance, once loaded.</summary>
@@ -58,7 +58,7 @@ public sealed class UIWelcome : UGuiForm
     /// <summary>Starts loading the home screen's template.</summary>
     public void PreloadUI() => PreloadUIForm(UIFormID.UIHome);
 
-    protected override void Start() => objEditorBtn?.SetActive(false);
+    protected override void Start() => objEditorBtn?.SetActive(DeveloperSwitch.IsOn);
 
     protected override void OnInit(object? userData)
     {
