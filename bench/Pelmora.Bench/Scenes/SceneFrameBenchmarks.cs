@@ -8,7 +8,7 @@ namespace Pelmora.Bench.Scenes;
 /// <summary>
 /// Frames of the real scenes, update plus draw list (the GL submission is not included: it
 /// needs the window): the animated welcome screen, level 1 while aiming, the 300-bubble board
-/// while aiming.
+/// while aiming, the home map with the lucky wheel turning over it.
 /// </summary>
 [MemoryDiagnoser]
 public class SceneFrameBenchmarks
@@ -16,6 +16,9 @@ public class SceneFrameBenchmarks
     private SceneWorld _welcome = null!;
     private SceneWorld _levelOne = null!;
     private SceneWorld _tall = null!;
+    private SceneWorld _wheel = null!;
+    private UILuckSpan _span = null!;
+    private int _slot;
 
     [GlobalSetup]
     public void Setup()
@@ -26,11 +29,16 @@ public class SceneFrameBenchmarks
         _levelOne.HoldFinger();
         _tall = new SceneWorld(tallLevelOne: true);
         _tall.OpenLevelOne();
+        _wheel = new SceneWorld();
+        var wheel = _wheel.OpenWheel();
+        wheel.StartSpin();
+        _span = wheel.UiLuckSpan!;
         for (var i = 0; i < 120; i++)
         {
             _welcome.Frame();
             _levelOne.Frame();
             _tall.Frame();
+            HomeWheelTurningFrame();
         }
     }
 
@@ -40,6 +48,7 @@ public class SceneFrameBenchmarks
         _welcome.Dispose();
         _levelOne.Dispose();
         _tall.Dispose();
+        _wheel.Dispose();
     }
 
     /// <summary>One frame of the welcome screen (mascot, floating bubbles, pulsing title and button).</summary>
@@ -49,6 +58,18 @@ public class SceneFrameBenchmarks
     /// <summary>One frame of level 1 with the finger held: aim line, landing mark and highlight.</summary>
     [Benchmark]
     public int LevelOneAimingFrame() => _levelOne.Frame();
+
+    /// <summary>One frame of the home map under the lucky wheel while it turns (a new turn starts when one ends).</summary>
+    [Benchmark]
+    public int HomeWheelTurningFrame()
+    {
+        if (!_span.Spanning)
+        {
+            _span.Span(_slot++ % DrawWheelRules.ItemCount);
+        }
+
+        return _wheel.Frame();
+    }
 
     /// <summary>One frame of the 29-row, 300-bubble board with the finger held.</summary>
     [Benchmark]

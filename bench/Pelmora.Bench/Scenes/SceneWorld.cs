@@ -71,6 +71,25 @@ internal sealed class SceneWorld : IDisposable
         WaitPlaying();
     }
 
+    /// <summary>From the welcome screen to the home map at level 10, and the lucky wheel open over it.</summary>
+    public UIDrawWheel OpenWheel()
+    {
+        var account = GameEntry.Account;
+        account.DailyBonusPopupChecked = true;
+        for (var level = 1; level < 10; level++)
+        {
+            account.SetLevelResult(level, 1000, 1);
+            account.SetLatestLevelPassed(level);
+        }
+
+        account.SetUnlockedLevel(10);
+        ((UIWelcome)GameEntry.UI.GetUIForm(UIFormID.UIWelcome)!).OnPlayBtnClicked();
+        RunUntil(() => GameEntry.UI.GetUIForm(UIFormID.UIHome) is UIHome { Available: true, SequenceRunning: false }, "the home screen");
+        UIHome.Instance!.OpenDrawWheel();
+        RunUntil(() => GameEntry.UI.GetUIForm(UIFormID.UIDrawWheel) is UIDrawWheel { Available: true }, "the wheel");
+        return (UIDrawWheel)GameEntry.UI.GetUIForm(UIFormID.UIDrawWheel)!;
+    }
+
     public void WaitPlaying() =>
         RunUntil(() => Level is { currentGame: { State: GameState.Playing } game } && game.Shooter!.CanShoot, "the level to be playable");
 

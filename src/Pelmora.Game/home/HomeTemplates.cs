@@ -62,6 +62,7 @@ public static class HomeTemplates
         FormTemplates.Register(resources, UIFormID.UIHome, BuildHome);
         HomePopupTemplates.RegisterAll(resources);
         DailyBonusTemplates.RegisterAll(resources);
+        DrawWheelTemplates.RegisterAll(resources);
     }
 
     private static void BuildHome(GameObject root)

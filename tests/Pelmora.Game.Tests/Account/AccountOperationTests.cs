@@ -250,6 +250,26 @@ public class AccountOperationTests
         Assert.Equal(new[] { AccountData.DrawDayKey(world.Clock.Now) }, world.Account.Data.DateDrawCount.Keys);
     }
 
+    [Theory]
+    [InlineData(0, 300)]
+    [InlineData(100, 200)]
+    [InlineData(299.5, 1)]
+    [InlineData(300, 0)]
+    [InlineData(86400, 0)]
+    [InlineData(-0.5, 300)]
+    [InlineData(-3600, 300)]
+    public void TheWheelCoolDownStaysWithinFiveMinutesEvenWithTheClockSetBack(double secondsSinceSpin, int remaining)
+    {
+        using var world = Loaded();
+        world.Account.AddWheelDrawCount();
+        world.Clock.Advance(TimeSpan.FromSeconds(secondsSinceSpin));
+        Assert.Equal(TimeSpan.FromSeconds(remaining), world.Account.getDrawCountDownTimeSpan());
+
+        // Set back: the cool-down runs from now on, as saved.
+        world.Clock.Advance(TimeSpan.FromSeconds(60));
+        Assert.Equal(TimeSpan.FromSeconds(secondsSinceSpin < 0 ? 240 : Math.Max(0, remaining - 60)), world.Account.getDrawCountDownTimeSpan());
+    }
+
     [Fact]
     public void AnalyticsParamsOverwriteKeysAlreadyThere()
     {

@@ -135,7 +135,7 @@ public class HomeSequenceTests
     }
 
     [Fact]
-    public void TheButtonsOfLaterFeaturesFailCleanly()
+    public void TheWheelAndTaskButtonsOpenTheirFeaturesAndTheMapStillAnswers()
     {
         using var world = new LevelWorld();
         var home = HomeWorld.OpenFromWelcome(world, 12, Enumerable.Range(1, 11).Select(l => (l, 1)).ToArray());
@@ -147,8 +147,10 @@ public class HomeSequenceTests
         home.OpenDrawWheel();
         home.OpenDailyTasks();
         world.App.Frames(30);
-        Assert.True(world.App.Logs.Contains(LogLevel.Error, "UIDrawWheel.prefab"));
-        Assert.False(home.HasOpenPopup());
+        Assert.True(world.App.IsOpen(UIFormID.UIDrawWheel));
+        Assert.False(world.App.Logs.Contains(LogLevel.Error, ".prefab"));
+        world.App.Form<UIDrawWheel>(UIFormID.UIDrawWheel)!.Close();
+        world.App.RunUntil(() => !home.HasOpenPopup(), 3, "the wheel to close");
 
         // The map still answers.
         home.OpenUILevel(2);

@@ -44,7 +44,33 @@ public class SteadyFrameAllocationTests
         Assert.Equal(0, bytes);
     }
 
-    private long Measure(LevelWorld world, int frames, string what)
+    [Fact]
+    public void HomeFramesWhileTheWheelTurnsAllocateNothing()
+    {
+        using var world = new LevelWorld(art: true);
+        GameEntry.Account.DailyBonusPopupChecked = true;
+        var home = Home.HomeWorld.OpenFromWelcome(world, 10, Enumerable.Range(1, 9).Select(l => (l, 1)).ToArray());
+        home.OpenDrawWheel();
+        var wheel = Home.HomeWorld.WaitPopup<UIDrawWheel>(world.App, UIFormID.UIDrawWheel);
+        wheel.StartSpin();
+        world.App.Frames(2);
+        var span = wheel.UiLuckSpan!;
+        Assert.True(span.Spanning);
+
+        // The spin's own turn first, then one turn after another onto the next slot.
+        var slot = 0;
+        var bytes = Measure(world, 300, "home with the wheel turning", () =>
+        {
+            if (!span.Spanning)
+            {
+                span.Span(slot++ % DrawWheelRules.ItemCount);
+            }
+        });
+        Assert.True(span.Spanning);
+        Assert.Equal(0, bytes);
+    }
+
+    private long Measure(LevelWorld world, int frames, string what, Action? beforeFrame = null)
     {
         var loop = world.App.Loop;
         loop.Headless = false;
@@ -52,6 +78,7 @@ public class SteadyFrameAllocationTests
         var list = new DrawList(4096);
         void Frame()
         {
+            beforeFrame?.Invoke();
             loop.RunFrame(1f / 60f);
             renderer.Build(loop.Scene, list);
         }
@@ -69,10 +96,10 @@ public class SteadyFrameAllocationTests
         // A buffer that grows once to a new peak is warm-up that came late; what a steady frame
         // allocates comes back in every window. So a window that allocated is followed by a
         // second one, and that one must be clean.
-        var bytes = MeasureWindow(loop, renderer, list, frames, what);
+        var bytes = MeasureWindow(loop, renderer, list, frames, what, beforeFrame);
         if (bytes > 0)
         {
-            bytes = MeasureWindow(loop, renderer, list, frames, what + " (again)");
+            bytes = MeasureWindow(loop, renderer, list, frames, what + " (again)", beforeFrame);
         }
 
         foreach (var line in world.App.Logs.Lines.Skip(logged))
@@ -83,12 +110,13 @@ public class SteadyFrameAllocationTests
         return bytes;
     }
 
-    private long MeasureWindow(Pelmora.Engine.Core.EngineLoop loop, SceneRenderer renderer, DrawList list, int frames, string what)
+    private long MeasureWindow(Pelmora.Engine.Core.EngineLoop loop, SceneRenderer renderer, DrawList list, int frames, string what, Action? beforeFrame)
     {
         var bytes = 0L;
         for (var i = 0; i < frames; i++)
         {
             var at = GC.GetAllocatedBytesForCurrentThread();
+            beforeFrame?.Invoke();
             loop.RunFrame(1f / 60f);
             var updated = GC.GetAllocatedBytesForCurrentThread();
             renderer.Build(loop.Scene, list);

@@ -668,7 +668,11 @@ public sealed class AccountComponent : Component
         Save();
     }
 
-    /// <summary>The wait before the next wheel spin: 300 s less the whole seconds since the last one, or zero.</summary>
+    /// <summary>
+    /// The wait before the next wheel spin: 300 s less the whole seconds since the last one, kept
+    /// within 0..300 s. A clock set back before the last spin restarts the cool-down from now (saved),
+    /// so the wheel never stays locked until the clock catches up again.
+    /// </summary>
     public TimeSpan getDrawCountDownTimeSpan()
     {
         if (Data is null)
@@ -676,8 +680,15 @@ public sealed class AccountComponent : Component
             throw new InvalidOperationException(NoLogin);
         }
 
-        var seconds = (long)Math.Floor((Services.Clock.Now - Data.LatestDrawDateTime).TotalSeconds);
-        return seconds <= Constant.DrawCountDown ? TimeSpan.FromSeconds(Constant.DrawCountDown - seconds) : TimeSpan.Zero;
+        var now = Services.Clock.Now;
+        if (Data.LatestDrawDateTime > now)
+        {
+            Data.LatestDrawDateTime = now;
+            Save();
+        }
+
+        var seconds = (long)Math.Floor((now - Data.LatestDrawDateTime).TotalSeconds);
+        return TimeSpan.FromSeconds(Math.Clamp(Constant.DrawCountDown - seconds, 0L, Constant.DrawCountDown));
     }
 
     /// <summary>A guide mark; -1 when missing.</summary>
