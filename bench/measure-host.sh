@@ -2,9 +2,9 @@
 # Measures the window build beside a bare MonoGame window of the same size (the floor of the
 # stack), in interleaved rounds (game, empty, game, empty, ...) so a busy machine weighs on both:
 # - start-up: launch to the first drawn frame of the welcome screen (the later of the log's
-#   "Welcome screen open." and "First frame drawn.": the welcome is drawn in the first frame
-#   after it opens, so this is at most one frame early) and, for the empty window, to its first
-#   frame;
+#   "Welcome screen open." and "First frame drawn.": the window draws its first, black frame
+#   while the game is still being built, and the welcome is drawn in the first frame after it
+#   opens, so this is at most one frame early) and, for the empty window, to its first frame;
 # - resident memory 8 s after launch;
 # - CPU seconds (user + system, all threads) over the 10 s after that, idle on that screen.
 # Prints every round, then the medians and the ratios game / empty. Needs an X display

@@ -25,6 +25,21 @@ public static class ArtKit
     public static PaintedImage Paint(string name) =>
         SpriteRegistry.ByName.TryGetValue(name, out var def) ? SpriteRasterizer.Render(def) : throw new KeyNotFoundException($"No sprite named '{name}'.");
 
+    /// <summary>Paints a fresh copy of the sprite at a scale of at most one (each side rounded up to whole pixels).</summary>
+    public static PaintedImage PaintScaled(string name, float scale) =>
+        SpriteRegistry.ByName.TryGetValue(name, out var def) ? SpriteRasterizer.Render(def, Math.Min(1f, scale)) : throw new KeyNotFoundException($"No sprite named '{name}'.");
+
+    /// <summary>The sprite's own size in pixels, as painted at scale one.</summary>
+    public static (int Width, int Height) SizeOf(string name) =>
+        SpriteRegistry.ByName.TryGetValue(name, out var def) ? (def.Width, def.Height) : throw new KeyNotFoundException($"No sprite named '{name}'.");
+
+    /// <summary>The sprite's anchor and stretch borders, in its own pixels.</summary>
+    public static (System.Numerics.Vector2 Pivot, NineSlice? Slice) Layout(string name) =>
+        SpriteRegistry.ByName.TryGetValue(name, out var def) ? (def.Pivot, def.Slice) : throw new KeyNotFoundException($"No sprite named '{name}'.");
+
+    /// <summary>True for a picture already painted smaller than it is shown (a full-screen scene): never painted smaller.</summary>
+    public static bool KeepsSize(string name) => SpriteRegistry.ByName.TryGetValue(name, out var def) && def.KeepsSize;
+
     /// <summary>
     /// Every sprite in <see cref="SpriteNames"/> order, painted afresh in parallel and not cached:
     /// for packing into atlas pages, after which the single pictures are no longer needed.

@@ -45,7 +45,11 @@ public static class Program
         }
     }
 
-    /// <summary>Builds the game on a window of the given options and runs it until the window closes.</summary>
+    /// <summary>
+    /// Builds the game on a window of the given options and runs it until the window closes. The
+    /// game is built on a worker thread while the window and its GL context open on this one; the
+    /// window runs the game from the first frame after both are done.
+    /// </summary>
     public static void Run(HostOptions options)
     {
         var sounds = new ArtSoundResolver();
@@ -57,14 +61,51 @@ public static class Program
         }
 
         using var backend = new SoundEffectBackend(output, sounds);
-        using var app = new PelmoraApp(new PelmoraAppOptions { SoundBackend = backend, DeveloperMode = options.Developer, MapEditorFile = options.MapFile, PaintArtInBackground = true });
-        var renderer = new SceneRenderer();
-        var screen = new EngineScreen(app.Loop, renderer.Build) { ReleaseTexturePixels = true };
-        screen.FontsReady += fonts => Engine.UI.Text.Measurer = new FontTextMeasurer(fonts);
-        using var window = new PelmoraWindow(options, screen);
-        app.QuitRequested += window.Exit;
-        window.FilesDropped += app.Host.DropFiles;
-        window.Run();
-        Engine.UI.Text.Measurer = FallbackTextMeasurer.Instance;
+        var appOptions = new PelmoraAppOptions
+        {
+            SoundBackend = backend,
+            DeveloperMode = options.Developer,
+            MapEditorFile = options.MapFile,
+            PaintArtInBackground = true,
+            ArtScale = new Letterbox(options.Width, options.Height).Scale,
+        };
+        var building = Task.Run(() =>
+        {
+            var app = new PelmoraApp(appOptions);
+            // The loop's context goes with the loop to the window's thread, not with this worker.
+            app.Loop.ReleaseThreadContext();
+            return app;
+        });
+        PelmoraWindow? window = null;
+        try
+        {
+            var screenReady = building.ContinueWith<IHostedScreen>(
+                t =>
+                {
+                    var app = t.GetAwaiter().GetResult();
+                    var renderer = new SceneRenderer();
+                    var screen = new EngineScreen(app.Loop, renderer.Build) { ReleaseTexturePixels = true };
+                    screen.FontsReady += fonts => Engine.UI.Text.Measurer = new FontTextMeasurer(fonts);
+                    return screen;
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default);
+            window = new PelmoraWindow(options, new StartingScreen(screenReady, screen =>
+            {
+                building.Result.Loop.MakeCurrent();
+                building.Result.QuitRequested += window!.Exit;
+                window.FilesDropped += building.Result.Host.DropFiles;
+                window.Screen = screen;
+            }));
+            window.Run();
+        }
+        finally
+        {
+            window?.Dispose();
+            // A window closed before the game was built still waits for it, so it is disposed.
+            building.GetAwaiter().GetResult().Dispose();
+            Engine.UI.Text.Measurer = FallbackTextMeasurer.Instance;
+        }
     }
 }

@@ -64,6 +64,36 @@ public class AtlasTests
     public void ANameGivenTwiceIsRefused() =>
         Assert.Throws<ArgumentException>(() => AtlasPacker.Pack([Solid("t/a", 4, 4, 1), Solid("t/a", 8, 8, 2)]));
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void TheScalablePageHoldsEverySpriteOnWholePixelsAtEveryScale(int eighths)
+    {
+        string[] names = ["bubble/red", "board/launcher", "barrier/chain", "boss/brow"];
+        var layout = ScalableAtlas.Layout(names.Select(n => (n, ArtKit.SizeOf(n).Width, ArtKit.SizeOf(n).Height)).ToList());
+        var page = layout.Paint(eighths, ArtKit.PaintScaled);
+        Assert.Equal((layout.Width / 8 * eighths, layout.Height / 8 * eighths), (page.Width, page.Height));
+        foreach (var name in names)
+        {
+            var r = layout.Regions[name];
+            Assert.True(r.X % ScalableAtlas.Grid == 0 && r.Y % ScalableAtlas.Grid == 0, $"{name} starts off the grid");
+            var img = ArtKit.PaintScaled(name, eighths / 8f);
+            int x = r.X / 8 * eighths, y = r.Y / 8 * eighths;
+            for (var py = 0; py < img.Height; py += Math.Max(1, img.Height / 5))
+            {
+                for (var px = 0; px < img.Width; px += Math.Max(1, img.Width / 5))
+                {
+                    Assert.Equal(Pixel(img.Rgba, img.Width, px, py), Pixel(page.Rgba, page.Width, x + px, y + py));
+                }
+
+                // Filtering at the edges reads the extruded border, never a neighbour.
+                Assert.Equal(Pixel(img.Rgba, img.Width, 0, py), Pixel(page.Rgba, page.Width, x - 1, y + py));
+                Assert.Equal(Pixel(img.Rgba, img.Width, img.Width - 1, py), Pixel(page.Rgba, page.Width, x + img.Width, y + py));
+            }
+        }
+    }
+
     private static PaintedImage Solid(string name, int w, int h, byte v) =>
         new(name, w, h, Enumerable.Repeat(v, w * h * 4).ToArray(), new Vector2(0.5f), null);
 

@@ -102,11 +102,14 @@ public class TallBoardShotBenchmarks
 
     /// <summary>A shot beside bubbles of its colour; answers the frames until the next shot can be fired.</summary>
     [Benchmark]
-    public int TallBoardShotToRest()
+    public int TallBoardShotToRest() => ShotToRest(_world, _lines);
+
+    /// <summary>Fires the bullet where it lands beside most bubbles of its colour and runs frames until the next can be fired.</summary>
+    internal static int ShotToRest(SceneWorld world, List<BubbleShootTrackLine> lines)
     {
-        _world.App.Loop.InputState.SetPointer(Vector2.Zero, false);
-        _world.WaitPlaying();
-        var game = _world.Level!.currentGame!;
+        world.App.Loop.InputState.SetPointer(Vector2.Zero, false);
+        world.WaitPlaying();
+        var game = world.Level!.currentGame!;
         var shooter = game.Shooter!;
         shooter.SetStock(50);
         var bullet = (BubbleBall)shooter.FireLauncher.Bullet!;
@@ -118,9 +121,9 @@ public class TallBoardShotBenchmarks
         {
             var rad = deg * MathF.PI / 180f;
             var dir = new Vector2(MathF.Sin(rad), MathF.Cos(rad));
-            _lines.Clear();
-            BubbleShootLineUtils.GetShootLineTrack(from, new Vector3(dir, 0f), _lines, false, 0);
-            if (BubbleShootLineUtils.FindLandingCell(grid, _lines.Count > 0 ? _lines[^1] : null) is not { } cell)
+            lines.Clear();
+            BubbleShootLineUtils.GetShootLineTrack(from, new Vector3(dir, 0f), lines, false, 0);
+            if (BubbleShootLineUtils.FindLandingCell(grid, lines.Count > 0 ? lines[^1] : null) is not { } cell)
             {
                 continue;
             }
@@ -145,11 +148,41 @@ public class TallBoardShotBenchmarks
         var frames = 0;
         do
         {
-            _world.Frame();
+            world.Frame();
             frames++;
         }
         while (frames < 600 && !(game.State == GameState.Playing && shooter.CanShoot));
 
         return frames;
     }
+}
+
+/// <summary>
+/// The same shot on a board that has already taken ten: pools filled, first uses behind it, as a
+/// shot in the middle of a level meets them. A fresh board each iteration, warmed in the setup.
+/// </summary>
+[MemoryDiagnoser]
+public class TallBoardWarmShotBenchmarks
+{
+    private const int WarmShots = 10;
+    private readonly List<BubbleShootTrackLine> _lines = new();
+    private SceneWorld _world = null!;
+
+    [IterationSetup]
+    public void Setup()
+    {
+        _world = new SceneWorld(tallLevelOne: true);
+        _world.OpenLevelOne();
+        for (var i = 0; i < WarmShots; i++)
+        {
+            TallBoardShotBenchmarks.ShotToRest(_world, _lines);
+        }
+    }
+
+    [IterationCleanup]
+    public void Cleanup() => _world.Dispose();
+
+    /// <summary>The eleventh shot, release to the next loaded bullet.</summary>
+    [Benchmark]
+    public int TallBoardWarmShotToRest() => TallBoardShotBenchmarks.ShotToRest(_world, _lines);
 }

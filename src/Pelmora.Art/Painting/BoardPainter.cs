@@ -91,8 +91,8 @@ internal static class BoardPainter
             using (var sheen = Fill(White.WithAlpha(60))) c.DrawRect(0, 6, 128, 10, sheen);
             using var edge = Stroke(Palette.Navy.Deep, 3); c.DrawPath(bar, edge);
         }, new(0.5f, 0f), new NineSlice(24, 0, 24, 0));
-        for (var i = 0; i < LevelBackgrounds; i++) { var n = i; k.Add($"bg/level/{n}", 360, 760, c => ScenePainter.Level(c, n)); }
-        k.Add("bg/home", 360, 760, ScenePainter.Home);
+        for (var i = 0; i < LevelBackgrounds; i++) { var n = i; k.Add($"bg/level/{n}", 360, 760, c => ScenePainter.Level(c, n), keepsSize: true); }
+        k.Add("bg/home", 360, 760, ScenePainter.Home, keepsSize: true);
     }
 
     private static void Fireball(SKCanvas c)

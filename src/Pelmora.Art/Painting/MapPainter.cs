@@ -29,7 +29,7 @@ internal static class MapPainter
 
     public static void Register(SpriteList k)
     {
-        for (var i = 0; i < SubMaps; i++) { var n = i; k.Add($"map/sub/{n}", (int)W, (int)H, c => SubMap(c, n)); }
+        for (var i = 0; i < SubMaps; i++) { var n = i; k.Add($"map/sub/{n}", (int)W, (int)H, c => SubMap(c, n), keepsSize: true); }
         for (var i = 0; i < SubMaps; i++) { var n = i; k.Add($"map/deco/bush/{n}", 96, 80, c => Bush(c, Tone.From(Lands[n].Bush))); }
         k.Add("map/deco/tree", 96, 128, Tree);
         k.Add("map/deco/flower", 48, 48, Flower);

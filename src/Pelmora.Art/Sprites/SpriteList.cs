@@ -11,9 +11,9 @@ internal sealed class SpriteList
 
     public IReadOnlyList<SpriteDef> Defs => _defs;
 
-    public void Add(string name, int width, int height, Action<SKCanvas> paint, Vector2? pivot = null, NineSlice? slice = null)
+    public void Add(string name, int width, int height, Action<SKCanvas> paint, Vector2? pivot = null, NineSlice? slice = null, bool keepsSize = false)
     {
         if (!_names.Add(name)) throw new InvalidOperationException($"Sprite '{name}' is registered twice.");
-        _defs.Add(new SpriteDef(name, width, height, pivot ?? new Vector2(0.5f, 0.5f), slice, paint));
+        _defs.Add(new SpriteDef(name, width, height, pivot ?? new Vector2(0.5f, 0.5f), slice, paint, keepsSize));
     }
 }

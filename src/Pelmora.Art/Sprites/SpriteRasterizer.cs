@@ -6,26 +6,42 @@ namespace Pelmora.Art.Sprites;
 /// <summary>Runs a painter on a CPU surface and reads the pixels back as straight-alpha RGBA.</summary>
 internal static class SpriteRasterizer
 {
-    public static PaintedImage Render(SpriteDef def)
+    public static PaintedImage Render(SpriteDef def) => Render(def, 1f);
+
+    /// <summary>
+    /// Paints the sprite scaled: the picture fills whole pixels, Width x scale rounded up, so a
+    /// scaled sprite is at most a pixel wider than its exact size and has no faded partial edge.
+    /// </summary>
+    public static PaintedImage Render(SpriteDef def, float scale)
     {
-        var info = new SKImageInfo(def.Width, def.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"Cannot make a {def.Width}x{def.Height} surface.");
+        var width = ScaledSize(def.Width, scale);
+        var height = ScaledSize(def.Height, scale);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"Cannot make a {width}x{height} surface.");
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
+        if (width != def.Width || height != def.Height)
+        {
+            canvas.Scale((float)width / def.Width, (float)height / def.Height);
+        }
+
         def.Paint(canvas);
         canvas.Flush();
-        var rgba = new byte[def.Width * def.Height * 4];
-        var straight = new SKImageInfo(def.Width, def.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var rgba = new byte[width * height * 4];
+        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
         try
         {
-            if (!surface.ReadPixels(straight, pin.AddrOfPinnedObject(), def.Width * 4, 0, 0))
+            if (!surface.ReadPixels(straight, pin.AddrOfPinnedObject(), width * 4, 0, 0))
                 throw new InvalidOperationException($"Cannot read the pixels of '{def.Name}'.");
         }
         finally
         {
             pin.Free();
         }
-        return new PaintedImage(def.Name, def.Width, def.Height, rgba, def.Pivot, def.Slice);
+        return new PaintedImage(def.Name, width, height, rgba, def.Pivot, def.Slice);
     }
+
+    /// <summary>A side of <paramref name="size"/> pixels painted at <paramref name="scale"/>: rounded up, at least one pixel.</summary>
+    public static int ScaledSize(int size, float scale) => scale >= 1f ? size : Math.Max(1, (int)MathF.Ceiling(size * scale - 1e-3f));
 }

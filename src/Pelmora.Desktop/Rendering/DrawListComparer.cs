@@ -30,7 +30,8 @@ public static class DrawListComparer
         return true;
     }
 
-    private static bool Same(in DrawCommand a, in DrawCommand b) =>
+    /// <summary>True when both commands draw the same thing.</summary>
+    public static bool Same(in DrawCommand a, in DrawCommand b) =>
         a.Kind == b.Kind
         && a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3
         && a.Uv0 == b.Uv0 && a.Uv1 == b.Uv1 && a.Uv2 == b.Uv2 && a.Uv3 == b.Uv3

@@ -23,6 +23,9 @@ public sealed class DrawListRenderer : IDisposable
     private readonly QuadBatcher _batcher;
     private readonly RasterizerState _scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly RasterizerState _scissorOff = new() { ScissorTestEnable = false, CullMode = CullMode.None };
+    // The part of the target being drawn: all of it, or the area of a partial redraw.
+    private Rectangle _limit;
+    private bool _limited;
 
     public DrawListRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
     {
@@ -43,16 +46,63 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Draws the list with the canvas's top-left at <paramref name="origin"/> in a target of the given size.</summary>
     public void Draw(DrawList list, Point origin, int targetWidth, int targetHeight)
     {
+        _limit = new Rectangle(0, 0, targetWidth, targetHeight);
+        _limited = false;
+        DrawCommands(list, origin, targetWidth, targetHeight);
+    }
+
+    /// <summary>
+    /// Redraws only the part of the target inside <paramref name="area"/> (target pixels): clears it
+    /// to black, then draws the list clipped to it, over a target that already holds the rest.
+    /// </summary>
+    public void Redraw(DrawList list, Point origin, int targetWidth, int targetHeight, Rectangle area)
+    {
+        _limit = Rectangle.Intersect(area, new Rectangle(0, 0, targetWidth, targetHeight));
+        if (_limit.Width <= 0 || _limit.Height <= 0)
+        {
+            return;
+        }
+
+        _limited = true;
+        DrawCommands(list, origin, targetWidth, targetHeight);
+    }
+
+    private void DrawCommands(DrawList list, Point origin, int targetWidth, int targetHeight)
+    {
         var device = _batcher.GraphicsDevice;
-        device.RasterizerState = _scissorOff;
+        if (_limited)
+        {
+            device.ScissorRectangle = _limit;
+            device.RasterizerState = _scissorOn;
+        }
+        else
+        {
+            device.RasterizerState = _scissorOff;
+        }
+
         _batcher.Begin(targetWidth, targetHeight);
+        if (_limited)
+        {
+            var black = new Color(0, 0, 0, 255);
+            _batcher.Add(
+                _batcher.White,
+                new VertexPositionColorTexture(new Vector3(_limit.Left, _limit.Top, 0f), black, Vector2.Zero),
+                new VertexPositionColorTexture(new Vector3(_limit.Right, _limit.Top, 0f), black, Vector2.Zero),
+                new VertexPositionColorTexture(new Vector3(_limit.Right, _limit.Bottom, 0f), black, Vector2.Zero),
+                new VertexPositionColorTexture(new Vector3(_limit.Left, _limit.Bottom, 0f), black, Vector2.Zero));
+        }
+
         var offset = new NVector2(origin.X, origin.Y);
         foreach (ref readonly var c in list.Span)
         {
             switch (c.Kind)
             {
                 case DrawCommandKind.Quad:
-                    DrawQuad(c, offset);
+                    if (!_limited || Touches(c, offset))
+                    {
+                        DrawQuad(c, offset);
+                    }
+
                     break;
                 case DrawCommandKind.Text:
                     DrawText(c, offset);
@@ -132,16 +182,34 @@ public sealed class DrawListRenderer : IDisposable
         var whole = clip.XMin <= screen.XMin && clip.YMin <= screen.YMin && clip.XMax >= screen.XMax && clip.YMax >= screen.YMax;
         if (whole)
         {
-            device.RasterizerState = _scissorOff;
+            if (_limited)
+            {
+                device.ScissorRectangle = _limit;
+            }
+            else
+            {
+                device.RasterizerState = _scissorOff;
+            }
+
             return;
         }
 
-        var x0 = Math.Clamp((int)MathF.Floor(clip.XMin) + origin.X, 0, targetWidth);
-        var y0 = Math.Clamp((int)MathF.Floor(clip.YMin) + origin.Y, 0, targetHeight);
-        var x1 = Math.Clamp((int)MathF.Ceiling(clip.XMax) + origin.X, 0, targetWidth);
-        var y1 = Math.Clamp((int)MathF.Ceiling(clip.YMax) + origin.Y, 0, targetHeight);
+        var x0 = Math.Clamp((int)MathF.Floor(clip.XMin) + origin.X, _limit.Left, _limit.Right);
+        var y0 = Math.Clamp((int)MathF.Floor(clip.YMin) + origin.Y, _limit.Top, _limit.Bottom);
+        var x1 = Math.Clamp((int)MathF.Ceiling(clip.XMax) + origin.X, _limit.Left, _limit.Right);
+        var y1 = Math.Clamp((int)MathF.Ceiling(clip.YMax) + origin.Y, _limit.Top, _limit.Bottom);
         device.ScissorRectangle = new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         device.RasterizerState = _scissorOn;
+    }
+
+    // Whether a quad can reach the area being redrawn; those that cannot are not sent at all.
+    private bool Touches(in DrawCommand c, NVector2 offset)
+    {
+        var x0 = MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X)) + offset.X;
+        var x1 = MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X)) + offset.X;
+        var y0 = MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y)) + offset.Y;
+        var y1 = MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y)) + offset.Y;
+        return !(x1 < _limit.Left || x0 > _limit.Right || y1 < _limit.Top || y0 > _limit.Bottom);
     }
 
     private static VertexPositionColorTexture Vertex(NVector2 p, NVector2 uv, NVector4 color)

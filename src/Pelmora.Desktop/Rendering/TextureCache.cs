@@ -12,7 +12,7 @@ namespace Pelmora.Desktop.Rendering;
 public sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice _device;
-    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
 
     public TextureCache(GraphicsDevice device) => _device = device;
 
@@ -25,30 +25,48 @@ public sealed class TextureCache : IDisposable
     /// <summary>The texture for a key, or null when there is none.</summary>
     public Texture2D? Get(string key)
     {
-        if (_textures.TryGetValue(key, out var texture))
+        if (_textures.TryGetValue(key, out var entry) && (entry.Data is null || entry.Version == entry.Data.Version))
         {
-            return texture;
+            return entry.Texture;
         }
 
-        var data = Resources?.Load<Texture2DData>(key);
+        var data = entry.Data ?? Resources?.Load<Texture2DData>(key);
         if (data is null)
         {
             Log.Warning("Texture not found: {0}", key);
-            _textures[key] = null;
+            _textures[key] = default;
             return null;
         }
 
+        entry.Texture?.Dispose();
         if (data.PixelsReleased)
         {
             Log.Warning("Texture {0} was already uploaded and released; drawn plain", key);
-            _textures[key] = null;
+            _textures[key] = default;
             return null;
         }
 
-        texture = Upload(data);
-        _textures[key] = texture;
+        var texture = Upload(data);
+        _textures[key] = new Entry(texture, data, data.Version);
         Uploads++;
         return texture;
+    }
+
+    /// <summary>True when a texture already uploaded got new pixels (repainted for a resized window) and the screen must be drawn again.</summary>
+    public bool AnyReplaced
+    {
+        get
+        {
+            foreach (var entry in _textures.Values)
+            {
+                if (entry.Data is not null && entry.Version != entry.Data.Version)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
     }
 
     /// <summary>Drops every uploaded texture (the device was reset or the art changed).</summary>
@@ -56,7 +74,7 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var t in _textures.Values)
         {
-            t?.Dispose();
+            t.Texture?.Dispose();
         }
 
         _textures.Clear();
@@ -84,7 +102,7 @@ public sealed class TextureCache : IDisposable
             pixels[i + 3] = a;
         }
 
-        var texture = new Texture2D(_device, data.Width, data.Height, false, SurfaceFormat.Color);
+        var texture = new Texture2D(_device, data.PixelWidth, data.PixelHeight, false, SurfaceFormat.Color);
         texture.SetData(pixels);
         if (ReleaseAfterUpload)
         {
@@ -93,4 +111,6 @@ public sealed class TextureCache : IDisposable
 
         return texture;
     }
+
+    private readonly record struct Entry(Texture2D? Texture, Texture2DData? Data, int Version);
 }

@@ -203,23 +203,12 @@ public sealed class SceneRenderer
     private void Visit(Transform t, Canvas unit, in Matrix4x4 projection, float alpha)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy)
+        if (!CanvasWalk.Enters(go, unit))
         {
             return;
         }
 
-        var canvas = go.GetComponent<Canvas>();
-        if (canvas is not null && !ReferenceEquals(canvas, unit) && canvas.Enabled && canvas.OverrideSorting)
-        {
-            return;
-        }
-
-        var group = go.GetComponent<CanvasGroup>();
-        if (group is not null && group.IsActiveAndEnabled)
-        {
-            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-        }
-
+        alpha = CanvasWalk.Alpha(go, alpha);
         if (alpha <= 0f)
         {
             return;

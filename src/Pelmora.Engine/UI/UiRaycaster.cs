@@ -135,23 +135,12 @@ public sealed class UiRaycaster
     private void Visit(Transform t, Canvas unit, bool blocks)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy)
+        if (!CanvasWalk.Enters(go, unit))
         {
             return;
         }
 
-        var canvas = go.GetComponent<Canvas>();
-        if (canvas is not null && !ReferenceEquals(canvas, unit) && canvas.Enabled && canvas.OverrideSorting)
-        {
-            return;
-        }
-
-        var group = go.GetComponent<CanvasGroup>();
-        if (group is not null && group.IsActiveAndEnabled)
-        {
-            blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
-        }
-
+        blocks = CanvasWalk.BlocksRaycasts(go, blocks);
         var rect = go.GetComponent<RectTransform>();
         if (rect is not null && IsMask(go) && !rect.ContainsWorldPoint(_world))
         {

@@ -1,41 +1,23 @@
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora.Framework.Audio;
 
 /// <summary>A sound started playing.</summary>
-public sealed class PlaySoundSuccessEventArgs : GameEventArgs
+public sealed class PlaySoundSuccessEventArgs : PooledEventArgs<PlaySoundSuccessEventArgs, (int SerialId, string? SoundAssetName, object? UserData)>
 {
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<PlaySoundSuccessEventArgs>();
 
-    /// <inheritdoc/>
-    public override int Id => EventId;
-
     /// <summary>The serial id PlaySound answered.</summary>
-    public int SerialId { get; private set; }
+    public int SerialId => State.SerialId;
 
     /// <summary>The sound's asset path.</summary>
-    public string SoundAssetName { get; private set; } = string.Empty;
+    public string SoundAssetName => State.SoundAssetName ?? string.Empty;
 
     /// <summary>The caller's user data.</summary>
-    public object? UserData { get; private set; }
+    public object? UserData => State.UserData;
 
     /// <summary>Makes a pooled event.</summary>
-    public static PlaySoundSuccessEventArgs Create(int serialId, string soundAssetName, object? userData)
-    {
-        var e = ReferencePool.Acquire<PlaySoundSuccessEventArgs>();
-        e.SerialId = serialId;
-        e.SoundAssetName = soundAssetName;
-        e.UserData = userData;
-        return e;
-    }
-
-    /// <inheritdoc/>
-    public override void Clear()
-    {
-        SerialId = 0;
-        SoundAssetName = string.Empty;
-        UserData = null;
-    }
+    public static PlaySoundSuccessEventArgs Create(int serialId, string soundAssetName, object? userData) =>
+        Acquire((serialId, soundAssetName, userData));
 }

@@ -26,10 +26,9 @@ public sealed class EntityManager : IFrameworkManager
     private readonly Dictionary<string, EntityGroup> _groups = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Entity> _entities = new();
     private readonly List<Entity> _shown = new();
-    private readonly Dictionary<int, PendingShow> _loading = new();
+    private readonly InstanceLoads<PendingShow> _loads;
     private readonly List<Entity> _recycleQueue = new();
     private readonly List<Entity> _recycling = new();
-    private readonly LoadAssetCallbacks _loadCallbacks;
     private IEntityHelper _helper;
     private Entity[] _updating = Array.Empty<Entity>();
     private bool _shuttingDown;
@@ -40,7 +39,13 @@ public sealed class EntityManager : IFrameworkManager
         _events = events ?? throw new ArgumentNullException(nameof(events));
         _resources = resources ?? throw new ArgumentNullException(nameof(resources));
         _helper = entityHelper ?? new DefaultEntityHelper();
-        _loadCallbacks = new LoadAssetCallbacks(OnLoadSuccess, OnLoadFailure);
+        _loads = new InstanceLoads<PendingShow>(
+            _resources,
+            "entity",
+            "Show entity",
+            asset => _helper.InstantiateEntity(asset),
+            (pending, asset, instance, duration) => ShowInstance(pending.Id, pending.LogicType, pending.AssetName, pending.Group, asset, instance, true, duration, pending.UserData),
+            Fail);
     }
 
     /// <summary>Shown entities.</summary>
@@ -94,10 +99,10 @@ public sealed class EntityManager : IFrameworkManager
     public Entity[] GetAllLoadedEntities() => _shown.ToArray();
 
     /// <summary>The ids of the entities whose template is still loading.</summary>
-    public int[] GetAllLoadingEntityIds() => _loading.Keys.ToArray();
+    public int[] GetAllLoadingEntityIds() => _loads.Loading.Keys.ToArray();
 
     /// <summary>True while the entity's template is loading.</summary>
-    public bool IsLoadingEntity(int entityId) => _loading.ContainsKey(entityId);
+    public bool IsLoadingEntity(int entityId) => _loads.Loading.ContainsKey(entityId);
 
     /// <summary>True when the entity is shown (a hidden or recycled one is not).</summary>
     public bool IsValidEntity(Entity? entity) => entity is not null && entity.Status == EntityStatus.Shown && _entities.TryGetValue(entity.Id, out var e) && ReferenceEquals(e, entity);
@@ -119,7 +124,7 @@ public sealed class EntityManager : IFrameworkManager
             throw new ArgumentException("Entity logic type is invalid: " + entityLogicType.FullName, nameof(entityLogicType));
         }
 
-        if (_entities.ContainsKey(entityId) || _loading.ContainsKey(entityId))
+        if (_entities.ContainsKey(entityId) || _loads.Loading.ContainsKey(entityId))
         {
             throw new InvalidOperationException("Entity id '" + Invariant.Of(entityId) + "' is already shown or loading.");
         }
@@ -133,9 +138,7 @@ public sealed class EntityManager : IFrameworkManager
             return;
         }
 
-        var pending = new PendingShow(entityId, entityLogicType, assetName, group, userData);
-        _loading.Add(entityId, pending);
-        _resources.LoadAsset(assetName, typeof(ObjectTemplate), priority, _loadCallbacks, pending);
+        _loads.Start(new PendingShow(entityId, entityLogicType, assetName, group, userData), priority);
     }
 
     /// <summary>Hides a shown entity (or cancels one still loading); an id that is neither is ignored.</summary>
@@ -147,11 +150,8 @@ public sealed class EntityManager : IFrameworkManager
             return;
         }
 
-        if (_loading.Remove(entityId, out var pending))
-        {
-            // The load still answers later; its answer is recognised as cancelled and dropped.
-            pending.Cancelled = true;
-        }
+        // The load still answers later; its answer is recognised as cancelled and dropped.
+        _loads.Cancel(entityId);
     }
 
     /// <summary>Hides a shown entity; one already hidden is ignored.</summary>
@@ -177,15 +177,7 @@ public sealed class EntityManager : IFrameworkManager
     }
 
     /// <summary>Cancels every load in progress.</summary>
-    public void HideAllLoadingEntities()
-    {
-        foreach (var pending in _loading.Values)
-        {
-            pending.Cancelled = true;
-        }
-
-        _loading.Clear();
-    }
+    public void HideAllLoadingEntities() => _loads.CancelAll();
 
     /// <summary>The entity a shown entity is attached to, or null.</summary>
     public Entity? GetParentEntity(int childEntityId) => GetEntity(childEntityId)?.Parent;
@@ -348,46 +340,8 @@ public sealed class EntityManager : IFrameworkManager
         }
     }
 
-    private void OnLoadSuccess(string assetName, object asset, float duration, object? userData)
-    {
-        var pending = (PendingShow)userData!;
-        if (pending.Cancelled)
-        {
-            _resources.UnloadAsset(asset);
-            return;
-        }
-
-        _loading.Remove(pending.EntityId);
-        object instance;
-        try
-        {
-            instance = _helper.InstantiateEntity(asset);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Instantiating entity " + Invariant.Of(pending.EntityId) + " from " + assetName);
-            Fail(pending, "Can not instantiate entity from '" + assetName + "': " + e.Message);
-            return;
-        }
-
-        ShowInstance(pending.EntityId, pending.LogicType, pending.AssetName, pending.Group, asset, instance, true, duration, pending.UserData);
-    }
-
-    private void OnLoadFailure(string assetName, LoadResourceStatus status, string errorMessage, object? userData)
-    {
-        var pending = (PendingShow)userData!;
-        if (pending.Cancelled)
-        {
-            return;
-        }
-
-        _loading.Remove(pending.EntityId);
-        Log.Warning("Show entity {0} failed: {1}", pending.EntityId, errorMessage);
-        Fail(pending, errorMessage);
-    }
-
     private void Fail(PendingShow pending, string message) =>
-        _events.Fire(this, ShowEntityFailureEventArgs.Create(pending.EntityId, pending.LogicType, pending.AssetName, pending.Group.Name, message, pending.UserData));
+        _events.Fire(this, ShowEntityFailureEventArgs.Create(pending.Id, pending.LogicType, pending.AssetName, pending.Group.Name, message, pending.UserData));
 
     private void ShowInstance(int entityId, Type logicType, string assetName, EntityGroup group, object asset, object instance, bool isNewInstance, float duration, object? userData)
     {
@@ -632,27 +586,17 @@ public sealed class EntityManager : IFrameworkManager
         return found ?? parent.Transform;
     }
 
-    private sealed class PendingShow
+    private sealed class PendingShow : PendingInstance
     {
         public PendingShow(int entityId, Type logicType, string assetName, EntityGroup group, object? userData)
+            : base(entityId, assetName, userData)
         {
-            EntityId = entityId;
             LogicType = logicType;
-            AssetName = assetName;
             Group = group;
-            UserData = userData;
         }
-
-        public int EntityId { get; }
 
         public Type LogicType { get; }
 
-        public string AssetName { get; }
-
         public EntityGroup Group { get; }
-
-        public object? UserData { get; }
-
-        public bool Cancelled { get; set; }
     }
 }

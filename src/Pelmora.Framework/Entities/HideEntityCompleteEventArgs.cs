@@ -1,46 +1,26 @@
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora.Framework.Entities;
 
 /// <summary>An entity was hidden; its instance goes back to the group's pool.</summary>
-public sealed class HideEntityCompleteEventArgs : GameEventArgs
+public sealed class HideEntityCompleteEventArgs : PooledEventArgs<HideEntityCompleteEventArgs, (int EntityId, string? EntityAssetName, EntityGroup EntityGroup, object? UserData)>
 {
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<HideEntityCompleteEventArgs>();
 
-    /// <inheritdoc/>
-    public override int Id => EventId;
-
     /// <summary>The id the entity was shown under.</summary>
-    public int EntityId { get; private set; }
+    public int EntityId => State.EntityId;
 
     /// <summary>The template's asset path.</summary>
-    public string EntityAssetName { get; private set; } = string.Empty;
+    public string EntityAssetName => State.EntityAssetName ?? string.Empty;
 
     /// <summary>The group it was in.</summary>
-    public EntityGroup EntityGroup { get; private set; } = null!;
+    public EntityGroup EntityGroup => State.EntityGroup;
 
     /// <summary>The user data of the hide.</summary>
-    public object? UserData { get; private set; }
+    public object? UserData => State.UserData;
 
     /// <summary>Makes a pooled event.</summary>
-    public static HideEntityCompleteEventArgs Create(int entityId, string entityAssetName, EntityGroup entityGroup, object? userData)
-    {
-        var e = ReferencePool.Acquire<HideEntityCompleteEventArgs>();
-        e.EntityId = entityId;
-        e.EntityAssetName = entityAssetName;
-        e.EntityGroup = entityGroup;
-        e.UserData = userData;
-        return e;
-    }
-
-    /// <inheritdoc/>
-    public override void Clear()
-    {
-        EntityId = 0;
-        EntityAssetName = string.Empty;
-        EntityGroup = null!;
-        UserData = null;
-    }
+    public static HideEntityCompleteEventArgs Create(int entityId, string entityAssetName, EntityGroup entityGroup, object? userData) =>
+        Acquire((entityId, entityAssetName, entityGroup, userData));
 }

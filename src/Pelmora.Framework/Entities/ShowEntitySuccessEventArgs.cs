@@ -1,46 +1,26 @@
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora.Framework.Entities;
 
 /// <summary>An entity was shown.</summary>
-public sealed class ShowEntitySuccessEventArgs : GameEventArgs
+public sealed class ShowEntitySuccessEventArgs : PooledEventArgs<ShowEntitySuccessEventArgs, (EntityLogic Entity, Type EntityLogicType, float Duration, object? UserData)>
 {
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<ShowEntitySuccessEventArgs>();
 
-    /// <inheritdoc/>
-    public override int Id => EventId;
-
     /// <summary>The logic of the shown entity.</summary>
-    public EntityLogic Entity { get; private set; } = null!;
+    public EntityLogic Entity => State.Entity;
 
     /// <summary>The logic type it was shown with.</summary>
-    public Type EntityLogicType { get; private set; } = null!;
+    public Type EntityLogicType => State.EntityLogicType;
 
     /// <summary>Real seconds the template load took (0 for a reused instance).</summary>
-    public float Duration { get; private set; }
+    public float Duration => State.Duration;
 
     /// <summary>The caller's user data.</summary>
-    public object? UserData { get; private set; }
+    public object? UserData => State.UserData;
 
     /// <summary>Makes a pooled event.</summary>
-    public static ShowEntitySuccessEventArgs Create(EntityLogic entity, Type entityLogicType, float duration, object? userData)
-    {
-        var e = ReferencePool.Acquire<ShowEntitySuccessEventArgs>();
-        e.Entity = entity;
-        e.EntityLogicType = entityLogicType;
-        e.Duration = duration;
-        e.UserData = userData;
-        return e;
-    }
-
-    /// <inheritdoc/>
-    public override void Clear()
-    {
-        Entity = null!;
-        EntityLogicType = null!;
-        Duration = 0f;
-        UserData = null;
-    }
+    public static ShowEntitySuccessEventArgs Create(EntityLogic entity, Type entityLogicType, float duration, object? userData) =>
+        Acquire((entity, entityLogicType, duration, userData));
 }

@@ -1,18 +1,14 @@
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora.Framework.Runtime;
 
 /// <summary>Files were dropped on the window; the paths as the host received them.</summary>
-public sealed class FilesDroppedEventArgs : GameEventArgs
+public sealed class FilesDroppedEventArgs : PooledEventArgs<FilesDroppedEventArgs>
 {
     private readonly List<string> _paths = new();
 
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<FilesDroppedEventArgs>();
-
-    /// <inheritdoc />
-    public override int Id => EventId;
 
     /// <summary>The dropped paths, in the order the host gave them.</summary>
     public IReadOnlyList<string> Paths => _paths;
@@ -21,7 +17,7 @@ public sealed class FilesDroppedEventArgs : GameEventArgs
     public static FilesDroppedEventArgs Create(IEnumerable<string> paths)
     {
         ArgumentNullException.ThrowIfNull(paths);
-        var e = ReferencePool.Acquire<FilesDroppedEventArgs>();
+        var e = Acquire();
         foreach (var path in paths)
         {
             if (!string.IsNullOrEmpty(path))

@@ -1,46 +1,26 @@
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora.Framework.UI;
 
 /// <summary>A form was closed; its instance goes back to the pool.</summary>
-public sealed class CloseUIFormCompleteEventArgs : GameEventArgs
+public sealed class CloseUIFormCompleteEventArgs : PooledEventArgs<CloseUIFormCompleteEventArgs, (int SerialId, string? UIFormAssetName, UIGroup UIGroup, object? UserData)>
 {
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<CloseUIFormCompleteEventArgs>();
 
-    /// <inheritdoc/>
-    public override int Id => EventId;
-
     /// <summary>The serial id it was opened under.</summary>
-    public int SerialId { get; private set; }
+    public int SerialId => State.SerialId;
 
     /// <summary>The template's asset path.</summary>
-    public string UIFormAssetName { get; private set; } = string.Empty;
+    public string UIFormAssetName => State.UIFormAssetName ?? string.Empty;
 
     /// <summary>The group it was in.</summary>
-    public UIGroup UIGroup { get; private set; } = null!;
+    public UIGroup UIGroup => State.UIGroup;
 
     /// <summary>The user data of the close.</summary>
-    public object? UserData { get; private set; }
+    public object? UserData => State.UserData;
 
     /// <summary>Makes a pooled event.</summary>
-    public static CloseUIFormCompleteEventArgs Create(int serialId, string uiFormAssetName, UIGroup uiGroup, object? userData)
-    {
-        var e = ReferencePool.Acquire<CloseUIFormCompleteEventArgs>();
-        e.SerialId = serialId;
-        e.UIFormAssetName = uiFormAssetName;
-        e.UIGroup = uiGroup;
-        e.UserData = userData;
-        return e;
-    }
-
-    /// <inheritdoc/>
-    public override void Clear()
-    {
-        SerialId = 0;
-        UIFormAssetName = string.Empty;
-        UIGroup = null!;
-        UserData = null;
-    }
+    public static CloseUIFormCompleteEventArgs Create(int serialId, string uiFormAssetName, UIGroup uiGroup, object? userData) =>
+        Acquire((serialId, uiFormAssetName, uiGroup, userData));
 }

@@ -1,41 +1,22 @@
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora.Framework.UI;
 
 /// <summary>A form was opened.</summary>
-public sealed class OpenUIFormSuccessEventArgs : GameEventArgs
+public sealed class OpenUIFormSuccessEventArgs : PooledEventArgs<OpenUIFormSuccessEventArgs, (UIForm UIForm, float Duration, object? UserData)>
 {
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<OpenUIFormSuccessEventArgs>();
 
-    /// <inheritdoc/>
-    public override int Id => EventId;
-
     /// <summary>The opened form.</summary>
-    public UIForm UIForm { get; private set; } = null!;
+    public UIForm UIForm => State.UIForm;
 
     /// <summary>Real seconds the template load took (0 for a reused instance).</summary>
-    public float Duration { get; private set; }
+    public float Duration => State.Duration;
 
     /// <summary>The opener's user data.</summary>
-    public object? UserData { get; private set; }
+    public object? UserData => State.UserData;
 
     /// <summary>Makes a pooled event.</summary>
-    public static OpenUIFormSuccessEventArgs Create(UIForm uiForm, float duration, object? userData)
-    {
-        var e = ReferencePool.Acquire<OpenUIFormSuccessEventArgs>();
-        e.UIForm = uiForm;
-        e.Duration = duration;
-        e.UserData = userData;
-        return e;
-    }
-
-    /// <inheritdoc/>
-    public override void Clear()
-    {
-        UIForm = null!;
-        Duration = 0f;
-        UserData = null;
-    }
+    public static OpenUIFormSuccessEventArgs Create(UIForm uiForm, float duration, object? userData) => Acquire((uiForm, duration, userData));
 }

@@ -27,10 +27,9 @@ public sealed class UIManager : IFrameworkManager
     // The groups as an array for the per-frame update, rebuilt when a group is added, so a
     // group's update that adds another does not disturb the walk.
     private UIGroup[] _updateOrder = Array.Empty<UIGroup>();
-    private readonly Dictionary<int, PendingOpen> _loading = new();
+    private readonly InstanceLoads<PendingOpen> _loads;
     private readonly WaitingInstances<string, UIForm> _waiting;
     private readonly List<UIForm> _recycleQueue = new();
-    private readonly LoadAssetCallbacks _loadCallbacks;
     private IUIFormHelper _helper;
     private int _serial;
     private bool _shuttingDown;
@@ -41,7 +40,13 @@ public sealed class UIManager : IFrameworkManager
         _events = events ?? throw new ArgumentNullException(nameof(events));
         _resources = resources ?? throw new ArgumentNullException(nameof(resources));
         _helper = uiFormHelper ?? new DefaultUIFormHelper();
-        _loadCallbacks = new LoadAssetCallbacks(OnLoadSuccess, OnLoadFailure);
+        _loads = new InstanceLoads<PendingOpen>(
+            _resources,
+            "form",
+            "Open form",
+            asset => _helper.InstantiateUIForm(asset),
+            (pending, asset, instance, duration) => Open(pending.Id, pending.AssetName, pending.Group, asset, instance, pending.PauseCoveredUIForm, true, duration, pending.UserData),
+            Fail);
         _waiting = new WaitingInstances<string, UIForm>(SafeRelease, StringComparer.Ordinal);
     }
 
@@ -130,13 +135,13 @@ public sealed class UIManager : IFrameworkManager
     public UIForm[] GetAllLoadedUIForms() => _groups.Values.SelectMany(g => g.GetAllUIForms()).ToArray();
 
     /// <summary>The serial ids of the forms still loading.</summary>
-    public int[] GetAllLoadingUIFormSerialIds() => _loading.Keys.ToArray();
+    public int[] GetAllLoadingUIFormSerialIds() => _loads.Loading.Keys.ToArray();
 
     /// <summary>True while the form is loading.</summary>
-    public bool IsLoadingUIForm(int serialId) => _loading.ContainsKey(serialId);
+    public bool IsLoadingUIForm(int serialId) => _loads.Loading.ContainsKey(serialId);
 
     /// <summary>True while a form of the asset is loading.</summary>
-    public bool IsLoadingUIForm(string uiFormAssetName) => _loading.Values.Any(p => p.AssetName == uiFormAssetName);
+    public bool IsLoadingUIForm(string uiFormAssetName) => _loads.Loading.Values.Any(p => p.AssetName == uiFormAssetName);
 
     /// <summary>True when the form is open.</summary>
     public bool IsValidUIForm(UIForm? uiForm) => uiForm is not null && uiForm.Status == UIFormStatus.Open;
@@ -157,18 +162,15 @@ public sealed class UIManager : IFrameworkManager
             return serialId;
         }
 
-        var pending = new PendingOpen(serialId, assetName, group, pauseCoveredUIForm, userData);
-        _loading.Add(serialId, pending);
-        _resources.LoadAsset(assetName, typeof(ObjectTemplate), priority, _loadCallbacks, pending);
+        _loads.Start(new PendingOpen(serialId, assetName, group, pauseCoveredUIForm, userData), priority);
         return serialId;
     }
 
     /// <summary>Closes an open form (or cancels one still loading); a serial id that is neither is ignored.</summary>
     public void CloseUIForm(int serialId, object? userData = null)
     {
-        if (_loading.Remove(serialId, out var pending))
+        if (_loads.Cancel(serialId))
         {
-            pending.Cancelled = true;
             return;
         }
 
@@ -201,15 +203,7 @@ public sealed class UIManager : IFrameworkManager
     }
 
     /// <summary>Cancels every form still loading.</summary>
-    public void CloseAllLoadingUIForms()
-    {
-        foreach (var pending in _loading.Values)
-        {
-            pending.Cancelled = true;
-        }
-
-        _loading.Clear();
-    }
+    public void CloseAllLoadingUIForms() => _loads.CancelAll();
 
     /// <summary>Brings an open form to the top of its group and tells it.</summary>
     public void RefocusUIForm(UIForm uiForm, object? userData = null)
@@ -282,46 +276,8 @@ public sealed class UIManager : IFrameworkManager
         }
     }
 
-    private void OnLoadSuccess(string assetName, object asset, float duration, object? userData)
-    {
-        var pending = (PendingOpen)userData!;
-        if (pending.Cancelled)
-        {
-            _resources.UnloadAsset(asset);
-            return;
-        }
-
-        _loading.Remove(pending.SerialId);
-        object instance;
-        try
-        {
-            instance = _helper.InstantiateUIForm(asset);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Instantiating form " + assetName);
-            Fail(pending, "Can not instantiate form '" + assetName + "': " + e.Message);
-            return;
-        }
-
-        Open(pending.SerialId, pending.AssetName, pending.Group, asset, instance, pending.PauseCoveredUIForm, true, duration, pending.UserData);
-    }
-
-    private void OnLoadFailure(string assetName, LoadResourceStatus status, string errorMessage, object? userData)
-    {
-        var pending = (PendingOpen)userData!;
-        if (pending.Cancelled)
-        {
-            return;
-        }
-
-        _loading.Remove(pending.SerialId);
-        Log.Warning("Open form {0} failed: {1}", pending.SerialId, errorMessage);
-        Fail(pending, errorMessage);
-    }
-
     private void Fail(PendingOpen pending, string message) =>
-        _events.Fire(this, OpenUIFormFailureEventArgs.Create(pending.SerialId, pending.AssetName, pending.Group.Name, pending.PauseCoveredUIForm, message, pending.UserData));
+        _events.Fire(this, OpenUIFormFailureEventArgs.Create(pending.Id, pending.AssetName, pending.Group.Name, pending.PauseCoveredUIForm, message, pending.UserData));
 
     private void Open(int serialId, string assetName, UIGroup group, object asset, object instance, bool pauseCovered, bool isNewInstance, float duration, object? userData)
     {
@@ -438,27 +394,17 @@ public sealed class UIManager : IFrameworkManager
         }
     }
 
-    private sealed class PendingOpen
+    private sealed class PendingOpen : PendingInstance
     {
         public PendingOpen(int serialId, string assetName, UIGroup group, bool pauseCoveredUIForm, object? userData)
+            : base(serialId, assetName, userData)
         {
-            SerialId = serialId;
-            AssetName = assetName;
             Group = group;
             PauseCoveredUIForm = pauseCoveredUIForm;
-            UserData = userData;
         }
-
-        public int SerialId { get; }
-
-        public string AssetName { get; }
 
         public UIGroup Group { get; }
 
         public bool PauseCoveredUIForm { get; }
-
-        public object? UserData { get; }
-
-        public bool Cancelled { get; set; }
     }
 }

@@ -1,51 +1,29 @@
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora.Framework.Web;
 
 /// <summary>A download was written to its file.</summary>
-public sealed class DownloadSuccessEventArgs : GameEventArgs
+public sealed class DownloadSuccessEventArgs : PooledEventArgs<DownloadSuccessEventArgs, (int SerialId, string? DownloadPath, string? DownloadUri, long CurrentLength, object? UserData)>
 {
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<DownloadSuccessEventArgs>();
 
-    /// <inheritdoc/>
-    public override int Id => EventId;
-
     /// <summary>The serial id AddDownload answered.</summary>
-    public int SerialId { get; private set; }
+    public int SerialId => State.SerialId;
 
     /// <summary>The file written.</summary>
-    public string DownloadPath { get; private set; } = string.Empty;
+    public string DownloadPath => State.DownloadPath ?? string.Empty;
 
     /// <summary>The address downloaded.</summary>
-    public string DownloadUri { get; private set; } = string.Empty;
+    public string DownloadUri => State.DownloadUri ?? string.Empty;
 
     /// <summary>Bytes written.</summary>
-    public long CurrentLength { get; private set; }
+    public long CurrentLength => State.CurrentLength;
 
     /// <summary>The caller's user data.</summary>
-    public object? UserData { get; private set; }
+    public object? UserData => State.UserData;
 
     /// <summary>Makes a pooled event.</summary>
-    public static DownloadSuccessEventArgs Create(int serialId, string downloadPath, string downloadUri, long currentLength, object? userData)
-    {
-        var e = ReferencePool.Acquire<DownloadSuccessEventArgs>();
-        e.SerialId = serialId;
-        e.DownloadPath = downloadPath;
-        e.DownloadUri = downloadUri;
-        e.CurrentLength = currentLength;
-        e.UserData = userData;
-        return e;
-    }
-
-    /// <inheritdoc/>
-    public override void Clear()
-    {
-        SerialId = 0;
-        DownloadPath = string.Empty;
-        DownloadUri = string.Empty;
-        CurrentLength = 0;
-        UserData = null;
-    }
+    public static DownloadSuccessEventArgs Create(int serialId, string downloadPath, string downloadUri, long currentLength, object? userData) =>
+        Acquire((serialId, downloadPath, downloadUri, currentLength, userData));
 }

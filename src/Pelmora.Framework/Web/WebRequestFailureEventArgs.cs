@@ -1,56 +1,32 @@
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora.Framework.Web;
 
 /// <summary>A web request failed.</summary>
-public sealed class WebRequestFailureEventArgs : GameEventArgs
+public sealed class WebRequestFailureEventArgs : PooledEventArgs<WebRequestFailureEventArgs, (int SerialId, string? WebRequestUri, WebRequestErrorKind ErrorKind, int StatusCode, string? ErrorMessage, object? UserData)>
 {
     /// <summary>The event id.</summary>
     public static readonly int EventId = Events.EventId.Of<WebRequestFailureEventArgs>();
 
-    /// <inheritdoc/>
-    public override int Id => EventId;
-
     /// <summary>The serial id AddWebRequest answered.</summary>
-    public int SerialId { get; private set; }
+    public int SerialId => State.SerialId;
 
     /// <summary>The address asked for.</summary>
-    public string WebRequestUri { get; private set; } = string.Empty;
+    public string WebRequestUri => State.WebRequestUri ?? string.Empty;
 
     /// <summary>What kind of failure.</summary>
-    public WebRequestErrorKind ErrorKind { get; private set; }
+    public WebRequestErrorKind ErrorKind => State.ErrorKind;
 
     /// <summary>The HTTP status for an HTTP error, else 0.</summary>
-    public int StatusCode { get; private set; }
+    public int StatusCode => State.StatusCode;
 
     /// <summary>A readable reason.</summary>
-    public string ErrorMessage { get; private set; } = string.Empty;
+    public string ErrorMessage => State.ErrorMessage ?? string.Empty;
 
     /// <summary>The caller's user data.</summary>
-    public object? UserData { get; private set; }
+    public object? UserData => State.UserData;
 
     /// <summary>Makes a pooled event.</summary>
-    public static WebRequestFailureEventArgs Create(int serialId, string webRequestUri, WebRequestErrorKind errorKind, int statusCode, string errorMessage, object? userData)
-    {
-        var e = ReferencePool.Acquire<WebRequestFailureEventArgs>();
-        e.SerialId = serialId;
-        e.WebRequestUri = webRequestUri;
-        e.ErrorKind = errorKind;
-        e.StatusCode = statusCode;
-        e.ErrorMessage = errorMessage;
-        e.UserData = userData;
-        return e;
-    }
-
-    /// <inheritdoc/>
-    public override void Clear()
-    {
-        SerialId = 0;
-        WebRequestUri = string.Empty;
-        ErrorKind = WebRequestErrorKind.None;
-        StatusCode = 0;
-        ErrorMessage = string.Empty;
-        UserData = null;
-    }
+    public static WebRequestFailureEventArgs Create(int serialId, string webRequestUri, WebRequestErrorKind errorKind, int statusCode, string errorMessage, object? userData) =>
+        Acquire((serialId, webRequestUri, errorKind, statusCode, errorMessage, userData));
 }

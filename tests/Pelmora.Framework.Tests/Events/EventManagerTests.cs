@@ -136,6 +136,7 @@ public class EventManagerTests
         ReferencePool.RemoveAll<PooledOnlyEvent>();
 
         var first = PooledOnlyEvent.Create("a");
+        Assert.Equal(PooledOnlyEvent.EventId, first.Id);
         events.Fire(null, first);
         events.Update(0f, 0f);
         Assert.Null(first.Text);

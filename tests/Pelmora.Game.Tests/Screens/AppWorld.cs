@@ -54,6 +54,9 @@ internal sealed class AppWorld : IDisposable
     /// <summary>Starts the game with the developer switch on.</summary>
     public bool Developer { get; set; }
 
+    /// <summary>How large the window would show the reference canvas: the scale the background art is painted for.</summary>
+    public float ArtScale { get; set; } = 1f;
+
     /// <summary>The map editor's layout file, as "--map-file" gives it.</summary>
     public string? MapFile { get; set; }
 
@@ -74,6 +77,7 @@ internal sealed class AppWorld : IDisposable
             ReadText = path => _files.TryGetValue(path, out var text) ? text : ContentFolder.ReadText(path),
             RegisterArt = WithArt,
             PaintArtInBackground = ArtInBackground,
+            ArtScale = ArtScale,
             WithSdk = WithSdk,
             RemoteConfigReady = () => RemoteReady(),
             DeviceLanguage = () => Language.English,

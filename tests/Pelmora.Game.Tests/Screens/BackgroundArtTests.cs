@@ -1,4 +1,5 @@
 using Pelmora.Engine.Resources;
+using Pelmora.Shell.Resources;
 
 namespace Pelmora.Game.Tests.Screens;
 
@@ -27,5 +28,41 @@ public class BackgroundArtTests
         Assert.True(resources.Exists<Sprite>(UITransition.LoadingPicture), "the transition's loading picture is registered");
         Assert.NotNull(GameEntry.LoadingObj);
         Assert.DoesNotContain(world.Logs.Lines, l => l.Line.Contains("not found", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheKitIsPaintedForTheWindowAndRepaintedWhenTheScreenIsResized()
+    {
+        using var world = new AppWorld(artInBackground: true, start: false) { ArtScale = 540f / 1440f };
+        world.Start();
+        world.Loop.Screen.SetSize(540, 1140);
+        var resources = world.Loop.Resources;
+        Texture2DData Page() => resources.Load<Texture2DData>(ArtResources.PageKey(0))!;
+        bool Until(Func<bool> done)
+        {
+            var patience = System.Diagnostics.Stopwatch.StartNew();
+            while (!done() && patience.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                world.Frames(1);
+                Thread.Sleep(1);
+            }
+
+            return done();
+        }
+
+        Assert.True(Until(() => resources.Exists<Sprite>("bubble/red")), "the kit was never registered");
+        var bubble = resources.Load<Sprite>("bubble/red")!;
+        // Half the pixels a side: a little sharper than the window shows, far fewer than the kit's own size.
+        Assert.Equal((Page().Width / 2, Page().Height / 2), (Page().PixelWidth, Page().PixelHeight));
+
+        world.Loop.Screen.SetSize(1440, 3040);
+        Assert.True(Until(() => Page().Version == 1), "the page was not repainted for the larger screen");
+        Assert.Equal((Page().Width, Page().Height), (Page().PixelWidth, Page().PixelHeight));
+        Assert.Same(bubble, resources.Load<Sprite>("bubble/red"));
+
+        world.Loop.Screen.SetSize(360, 760);
+        Assert.True(Until(() => Page().Version == 2), "the page was not repainted for the smaller screen");
+        Assert.Equal(Page().Width / 8 * 3, Page().PixelWidth);
+        Assert.DoesNotContain(world.Logs.Lines, l => l.Line.Contains("Repainting", StringComparison.Ordinal));
     }
 }

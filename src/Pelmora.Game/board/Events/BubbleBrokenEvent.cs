@@ -3,18 +3,14 @@ using Pelmora.Board.Bubbles;
 using Pelmora.Board.Effects;
 using Pelmora.Board.Grid;
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora.Board.Events;
 
 /// <summary>A bubble's break animation reached its break (queued); the level game scores it.</summary>
-public sealed class BubbleBrokenEvent : GameEventArgs
+public sealed class BubbleBrokenEvent : PooledEventArgs<BubbleBrokenEvent>
 {
     /// <summary>The id of this event type.</summary>
     public static readonly int EventId = Framework.Events.EventId.Of<BubbleBrokenEvent>();
-
-    /// <inheritdoc />
-    public override int Id => EventId;
 
     /// <summary>The bubble.</summary>
     public BubbleBall? Bubble { get; private set; }
@@ -34,7 +30,7 @@ public sealed class BubbleBrokenEvent : GameEventArgs
     /// <summary>A pooled event for the bubble.</summary>
     public static BubbleBrokenEvent Create(BubbleBall bubble)
     {
-        var e = ReferencePool.Acquire<BubbleBrokenEvent>();
+        var e = Acquire();
         e.Bubble = bubble;
         e.Score = bubble.BrokenScore;
         e.pos = bubble.WorldPosition;
@@ -42,6 +38,8 @@ public sealed class BubbleBrokenEvent : GameEventArgs
         e.Color = bubble.Color;
         return e;
     }
+
+    // Not a plain state value: an empty event's kind is Unknown, which is not the kind's default.
 
     /// <inheritdoc />
     public override void Clear()

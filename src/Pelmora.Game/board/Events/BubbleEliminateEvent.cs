@@ -3,27 +3,35 @@ using Pelmora.Board.Bubbles;
 using Pelmora.Board.Effects;
 using Pelmora.Board.Grid;
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora.Board.Events;
 
 /// <summary>A bubble was eliminated (queued); the board handles it.</summary>
-public sealed class BubbleEliminateEvent : GameEventArgs
+public sealed class BubbleEliminateEvent : PooledEventArgs<BubbleEliminateEvent, (BubbleBall? Bubble, BubbleEffect? Effect, BubbleGridCell? Cell)>
 {
     /// <summary>The id of this event type.</summary>
     public static readonly int EventId = Framework.Events.EventId.Of<BubbleEliminateEvent>();
 
-    /// <inheritdoc />
-    public override int Id => EventId;
-
     /// <summary>The bubble.</summary>
-    public BubbleBall? Bubble { get; set; }
+    public BubbleBall? Bubble
+    {
+        get => State.Bubble;
+        set => State.Bubble = value;
+    }
 
     /// <summary>Its eliminate effect, or none.</summary>
-    public BubbleEffect? Effect { get; set; }
+    public BubbleEffect? Effect
+    {
+        get => State.Effect;
+        set => State.Effect = value;
+    }
 
     /// <summary>The last cell it sat in.</summary>
-    public BubbleGridCell? Cell { get; set; }
+    public BubbleGridCell? Cell
+    {
+        get => State.Cell;
+        set => State.Cell = value;
+    }
 
     /// <summary>An empty event (pool use).</summary>
     public BubbleEliminateEvent()
@@ -41,20 +49,5 @@ public sealed class BubbleEliminateEvent : GameEventArgs
     public override string ToString() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "BubbleEliminateEvent Bubble:{0} Effect:{1}", Bubble, Effect);
 
     /// <summary>A pooled event for the bubble and its effect.</summary>
-    public static BubbleEliminateEvent Create(BubbleBall bubble, BubbleEffect? effect = null)
-    {
-        var e = ReferencePool.Acquire<BubbleEliminateEvent>();
-        e.Bubble = bubble;
-        e.Cell = bubble.LatestCell;
-        e.Effect = effect;
-        return e;
-    }
-
-    /// <inheritdoc />
-    public override void Clear()
-    {
-        Bubble = null;
-        Effect = null;
-        Cell = null;
-    }
+    public static BubbleEliminateEvent Create(BubbleBall bubble, BubbleEffect? effect = null) => Acquire((bubble, effect, bubble.LatestCell));
 }

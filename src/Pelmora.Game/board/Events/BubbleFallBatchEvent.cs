@@ -3,18 +3,14 @@ using Pelmora.Board.Bubbles;
 using Pelmora.Board.Effects;
 using Pelmora.Board.Grid;
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora.Board.Events;
 
 /// <summary>The balls that fell together in one fall pass.</summary>
-public sealed class BubbleFallBatchEvent : GameEventArgs
+public sealed class BubbleFallBatchEvent : PooledEventArgs<BubbleFallBatchEvent>
 {
     /// <summary>The id of this event type.</summary>
     public static readonly int EventId = Framework.Events.EventId.Of<BubbleFallBatchEvent>();
-
-    /// <inheritdoc />
-    public override int Id => EventId;
 
     /// <summary>The balls.</summary>
     public HashSet<ScoreBall> Balls { get; } = new();
@@ -25,7 +21,7 @@ public sealed class BubbleFallBatchEvent : GameEventArgs
     /// <summary>A pooled event with one ball, or none.</summary>
     public static BubbleFallBatchEvent Create(ScoreBall? ball = null)
     {
-        var e = ReferencePool.Acquire<BubbleFallBatchEvent>();
+        var e = Acquire();
         if (ball is not null)
         {
             e.Balls.Add(ball);
@@ -37,7 +33,7 @@ public sealed class BubbleFallBatchEvent : GameEventArgs
     /// <summary>A pooled event with balls.</summary>
     public static BubbleFallBatchEvent Create(IEnumerable<ScoreBall>? balls)
     {
-        var e = ReferencePool.Acquire<BubbleFallBatchEvent>();
+        var e = Acquire();
         e.AddBubbles(balls);
         return e;
     }

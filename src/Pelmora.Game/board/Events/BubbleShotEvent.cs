@@ -3,18 +3,14 @@ using Pelmora.Board.Bubbles;
 using Pelmora.Board.Effects;
 using Pelmora.Board.Grid;
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora.Board.Events;
 
 /// <summary>A shot was settled: what it eliminated and what fell.</summary>
-public sealed class BubbleShotEvent : GameEventArgs
+public sealed class BubbleShotEvent : PooledEventArgs<BubbleShotEvent>
 {
     /// <summary>The id of this event type.</summary>
     public static readonly int EventId = Framework.Events.EventId.Of<BubbleShotEvent>();
-
-    /// <inheritdoc />
-    public override int Id => EventId;
 
     /// <summary>The bubbles the shot eliminated.</summary>
     public List<BubbleBall> ShotBubbles { get; } = new();
@@ -34,7 +30,7 @@ public sealed class BubbleShotEvent : GameEventArgs
     /// <summary>A pooled event for what a shot eliminated and dropped.</summary>
     public static BubbleShotEvent Create(IEnumerable<BubbleBall>? bubbles, BubbleGridCell? shotCell, BubbleBall? bullet, IEnumerable<ScoreBall>? fallBubbles)
     {
-        var e = ReferencePool.Acquire<BubbleShotEvent>();
+        var e = Acquire();
         if (bubbles is not null)
         {
             e.ShotBubbles.AddRange(bubbles);

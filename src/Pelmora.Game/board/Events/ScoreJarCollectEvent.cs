@@ -3,43 +3,24 @@ using Pelmora.Board.Bubbles;
 using Pelmora.Board.Effects;
 using Pelmora.Board.Grid;
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora.Board.Events;
 
 /// <summary>A jar collected a falling ball.</summary>
-public sealed class ScoreJarCollectEvent : GameEventArgs
+public sealed class ScoreJarCollectEvent : PooledEventArgs<ScoreJarCollectEvent, (int Score, int JarId, ScoreBall? Ball)>
 {
     /// <summary>The id of this event type.</summary>
     public static readonly int EventId = Framework.Events.EventId.Of<ScoreJarCollectEvent>();
 
-    /// <inheritdoc />
-    public override int Id => EventId;
-
     /// <summary>The score it added.</summary>
-    public int Score { get; private set; }
+    public int Score => State.Score;
 
     /// <summary>The jar's id.</summary>
-    public int JarId { get; private set; }
+    public int JarId => State.JarId;
 
     /// <summary>The ball.</summary>
-    public ScoreBall? Ball { get; private set; }
+    public ScoreBall? Ball => State.Ball;
 
     /// <summary>A pooled event for a jar, its score and the ball.</summary>
-    public static ScoreJarCollectEvent Create(int jarId, int score, ScoreBall? ball)
-    {
-        var e = ReferencePool.Acquire<ScoreJarCollectEvent>();
-        e.JarId = jarId;
-        e.Score = score;
-        e.Ball = ball;
-        return e;
-    }
-
-    /// <inheritdoc />
-    public override void Clear()
-    {
-        Score = 0;
-        JarId = 0;
-        Ball = null;
-    }
+    public static ScoreJarCollectEvent Create(int jarId, int score, ScoreBall? ball) => Acquire((score, jarId, ball));
 }

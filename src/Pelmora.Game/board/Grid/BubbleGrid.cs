@@ -11,10 +11,11 @@ namespace Pelmora.Board.Grid;
 /// The hexagonal lattice hanging from the top of the board: rows of columnNum and
 /// columnNum - 1 cells alternate, row 0 at the top. Owns the cells, keeps the placed bubbles,
 /// answers neighbour, group and viewport questions and finds the landing cell of a shot.
+/// What the cells show (highlight, outlines) is kept apart in BubbleGrid.Highlight.cs.
 /// Positions are in the bubble container's frame (y grows upward, rows run down from y 0);
 /// <see cref="WorldOrigin"/> and <see cref="WorldScale"/> map them to world space.
 /// </summary>
-public sealed class BubbleGrid : BubbleCellListenerInterface
+public sealed partial class BubbleGrid : BubbleCellListenerInterface
 {
     /// <summary>The grid never has fewer rows than this.</summary>
     public const int InitRowNum = 10;
@@ -55,7 +56,6 @@ public sealed class BubbleGrid : BubbleCellListenerInterface
     private readonly List<BubbleGridCell> _cellsInOrder = new();
     private readonly Dictionary<int, BubbleGridCell> m_DictCells = new();
     private readonly OrderedSet<BubbleBall> m_Bubbles = new();
-    private readonly OrderedSet<BubbleGridCell> m_CellsHighLighted = new();
 
     // Scratch storage shared by the searches; searches never run inside one another.
     private readonly OrderedSet<BubbleGridCell> _cachedSearchMatchCells = new();
@@ -92,9 +92,6 @@ public sealed class BubbleGrid : BubbleCellListenerInterface
     /// <summary>Height of the grid's rectangle, 1000 + yStep x rows; kept by <see cref="Resize"/>.</summary>
     public float RectHeight { get; private set; }
 
-    /// <summary>Whether cell outlines are drawn.</summary>
-    public bool gridVisible { get; private set; }
-
     /// <summary>World position of the bubble container's origin; the board moves it as it scrolls.</summary>
     public Vector2 WorldOrigin { get; set; }
 
@@ -109,9 +106,6 @@ public sealed class BubbleGrid : BubbleCellListenerInterface
 
     /// <summary>Every cell in creation order.</summary>
     public IReadOnlyList<BubbleGridCell> Cells => _cellsInOrder;
-
-    /// <summary>The cells shown highlighted.</summary>
-    public IReadOnlyCollection<BubbleGridCell> HighLightedCells => m_CellsHighLighted;
 
     /// <summary>Sets the columns and the steps, then makes sure the first rows exist; rowNum is not used.</summary>
     public void Init(int colNum, int rowNum)
@@ -851,57 +845,6 @@ public sealed class BubbleGrid : BubbleCellListenerInterface
     /// <summary>World y of the first bubble of the lowest occupied row; -1 when empty.</summary>
     public float GetLowestBubbleY() => FindLowestFirstCell() is { } cell ? LocalToWorld(cell.localPosition).Y : -1f;
 
-    /// <summary>Highlights exactly the given cells.</summary>
-    public void SetHighLightedCells(IEnumerable<BubbleGridCell> cells)
-    {
-        // The aim preview sets its set every frame; walking it as a set uses the struct enumerator.
-        if (cells is OrderedSet<BubbleGridCell> set)
-        {
-            SetHighLightedCells(set);
-            return;
-        }
-
-        ClearHighLightedCells();
-        foreach (var cell in cells)
-        {
-            cell.Highlighted = true;
-            m_CellsHighLighted.Add(cell);
-        }
-    }
-
-    /// <summary>Highlights exactly the given cells, without allocating.</summary>
-    public void SetHighLightedCells(OrderedSet<BubbleGridCell> cells)
-    {
-        ClearHighLightedCells();
-        foreach (var cell in cells)
-        {
-            cell.Highlighted = true;
-            m_CellsHighLighted.Add(cell);
-        }
-    }
-
-    /// <summary>Un-highlights and forgets the highlighted cells.</summary>
-    public void ClearHighLightedCells()
-    {
-        if (m_CellsHighLighted.Count == 0)
-        {
-            return;
-        }
-
-        foreach (var cell in m_CellsHighLighted)
-        {
-            cell.Highlighted = false;
-        }
-
-        m_CellsHighLighted.Clear();
-    }
-
-    /// <summary>Shows every cell outline.</summary>
-    public void SetCellVisible() => UpdateCellVisible(true);
-
-    /// <summary>Hides every cell outline.</summary>
-    public void SetCellInvisible() => UpdateCellVisible(false);
-
     /// <summary>
     /// The sign of (screen x of point2 - screen x of point1) from columns and row parity alone.
     /// </summary>
@@ -987,15 +930,6 @@ public sealed class BubbleGrid : BubbleCellListenerInterface
         }
 
         return null;
-    }
-
-    private void UpdateCellVisible(bool visible)
-    {
-        gridVisible = visible;
-        foreach (var cell in _cellsInOrder)
-        {
-            cell.IsDrawGrid = visible;
-        }
     }
 
     private void BeginSearch()

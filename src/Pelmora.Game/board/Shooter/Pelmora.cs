@@ -35,6 +35,8 @@ public sealed class Pelmora : Component
     private const float PropShowDelay = 0.15f;
     private const float InitedShowDelay = 0.8f;
 
+    // Fields the design names (launchers, activeLaunchers, bulletStock and the m_ ones) keep its
+    // spelling so the two read side by side; the shooter's own fields are _camelCase.
     private readonly List<BubbleLauncher> launchers = new();
     private readonly List<BubbleLauncher> activeLaunchers = new();
     private readonly List<Task<BulletInterface>> _abandonedCreations = new();

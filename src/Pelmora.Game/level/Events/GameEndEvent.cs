@@ -1,10 +1,9 @@
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora;
 
 /// <summary>Fired by the level screen on a win, a loss and when a level game is given up; the game is still alive then.</summary>
-public sealed class GameEndEvent : GameEventArgs
+public sealed class GameEndEvent : PooledEventArgs<GameEndEvent, (int Level, GameEndEvent.GameResult Result, GameBase? Game)>
 {
     /// <summary>The id handlers subscribe with.</summary>
     public static readonly int EventId = Framework.Events.EventId.Of<GameEndEvent>();
@@ -25,33 +24,15 @@ public sealed class GameEndEvent : GameEventArgs
         Failed = 3,
     }
 
-    /// <inheritdoc />
-    public override int Id => EventId;
-
     /// <summary>The level number.</summary>
-    public int Level { get; private set; }
+    public int Level => State.Level;
 
     /// <summary>How it ended.</summary>
-    public GameResult Result { get; private set; }
+    public GameResult Result => State.Result;
 
     /// <summary>The level game; handlers read its figures.</summary>
-    public GameBase? Game { get; private set; }
+    public GameBase? Game => State.Game;
 
     /// <summary>Takes an event from the pool.</summary>
-    public static GameEndEvent Create(int level, GameBase? gameBase, GameResult rst)
-    {
-        var e = ReferencePool.Acquire<GameEndEvent>();
-        e.Level = level;
-        e.Game = gameBase;
-        e.Result = rst;
-        return e;
-    }
-
-    /// <inheritdoc />
-    public override void Clear()
-    {
-        Level = 0;
-        Game = null;
-        Result = GameResult.None;
-    }
+    public static GameEndEvent Create(int level, GameBase? gameBase, GameResult rst) => Acquire((level, rst, gameBase));
 }

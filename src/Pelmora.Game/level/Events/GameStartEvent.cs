@@ -1,36 +1,19 @@
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora;
 
 /// <summary>Fired by the level screen when a level game has started.</summary>
-public sealed class GameStartEvent : GameEventArgs
+public sealed class GameStartEvent : PooledEventArgs<GameStartEvent, (int Level, GameBase? Game)>
 {
     /// <summary>The id handlers subscribe with.</summary>
     public static readonly int EventId = Framework.Events.EventId.Of<GameStartEvent>();
 
-    /// <inheritdoc />
-    public override int Id => EventId;
-
     /// <summary>The level number.</summary>
-    public int Level { get; private set; }
+    public int Level => State.Level;
 
     /// <summary>The level game that started.</summary>
-    public GameBase? Game { get; private set; }
+    public GameBase? Game => State.Game;
 
     /// <summary>Takes an event from the pool for the level and its game.</summary>
-    public static GameStartEvent Create(int level, GameBase? currentGame = null)
-    {
-        var e = ReferencePool.Acquire<GameStartEvent>();
-        e.Level = level;
-        e.Game = currentGame;
-        return e;
-    }
-
-    /// <inheritdoc />
-    public override void Clear()
-    {
-        Level = 0;
-        Game = null;
-    }
+    public static GameStartEvent Create(int level, GameBase? currentGame = null) => Acquire((level, currentGame));
 }

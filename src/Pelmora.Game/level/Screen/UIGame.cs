@@ -49,6 +49,12 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     public const float BeeGuideDelay = 1f;
 
     private readonly HashSet<GameBase> _endedGames = new();
+    private readonly LevelPlayRules _rules = new(
+        () => GameEntry.Account,
+        Constant.GetBoosterUnlockLevel,
+        key => AdConfig.Instance.BoolValue(key, false),
+        Constant.AD.GetInterstitialEnableLevel,
+        afterClose => AdSdk.ShowSmartInterstitial(0, null, afterClose));
     private EventHandler<GameEventArgs>? _onCombo;
     private Action? _onBeeAdd;
     private UIGameBeeController? _beeSource;
@@ -394,10 +400,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         game.Init(bubbleGrid, levelConfig);
 
         var account = GameEntry.Account;
-        if (account is not null && !account.IsInfinityLife())
-        {
-            game.gameStateData.CostLife = account.MinusLife(1) ? 1 : 0;
-        }
+        _rules.ChargeLife(game.gameStateData);
 
         if (scoreBar is not null)
         {
@@ -525,11 +528,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     /// <summary>After a loss: more bullets and play on; a count of 0 or less fails and changes nothing.</summary>
     public void ContinueGame(int addBubbleCnt, bool byCoin)
     {
-        if (addBubbleCnt <= 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(addBubbleCnt), string.Format(System.Globalization.CultureInfo.InvariantCulture, "Invalid add bubbles count:{0}", addBubbleCnt));
-        }
-
+        LevelPlayRules.CheckContinueCount(addBubbleCnt);
         if (currentGame is not { } game)
         {
             return;
@@ -538,23 +537,20 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         GameEntry.Sound?.PlayBgMusic(currentLevelConfig?.goalType == GameGoalType.Boss ? BossLevelMusic : NormalLevelMusic);
         _endedGames.Remove(game);
         game.Continue(addBubbleCnt);
-        if (!byCoin)
-        {
-            game.gameStateData.AdRevivalCount++;
-        }
+        LevelPlayRules.RecordContinue(game.gameStateData, byCoin);
     }
 
     /// <summary>Leaves for the home screen with the level's result; after a shot that cost a life it asks first.</summary>
     public void GoToLevelMap(bool confirmed)
     {
-        if (!confirmed && currentGame is { } game && game.gameStateData.ShootCount > 0 && game.gameStateData.CostLife > 0)
+        if (!confirmed && LevelPlayRules.ExitNeedsConfirmation(currentGame?.gameStateData))
         {
             OpenPopupForm(UIFormID.UIGameExitLevelConfirm, new UIPopupForm.UIPopupFormData().AddAction("exit", () => GoToLevelMap(true)));
             return;
         }
 
-        m_HomeFormData ??= UIHomeFormData.Create(currentLevel, false, 0, 0, null);
-        PlayInterstitialVideo("show_interstitial_next", () => UITransition.OpenUI(UIFormID.UIHome, m_HomeFormData, this));
+        m_HomeFormData = LevelPlayRules.ResultOnLeave(m_HomeFormData, currentLevel);
+        PlayInterstitialVideo(LevelPlayRules.InterstitialNextKey, () => UITransition.OpenUI(UIFormID.UIHome, m_HomeFormData, this));
     }
 
     /// <summary>Closes the level game and loads the next level without boosters.</summary>
@@ -583,47 +579,11 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         bubbleGrid.Clear();
         m_MissionTargetCounter?.Reset();
         _isGameInited = false;
-        if (data.ShootCount <= 0)
-        {
-            RefundLife(data);
-        }
+        _rules.RefundOnClose(data);
     }
 
     /// <summary>Runs the callback after an interstitial when the remote switch is on from the interstitial level; at once otherwise.</summary>
-    public void PlayInterstitialVideo(string remoteConfigKey, Action callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-
-        // The flow goes on once, whoever answers first (the ad's close or the refusal).
-        var ran = false;
-        void Once()
-        {
-            if (!ran)
-            {
-                ran = true;
-                callback();
-            }
-        }
-
-        var shown = false;
-        try
-        {
-            if (AdConfig.Instance.BoolValue(remoteConfigKey, false) && currentLevel >= Constant.AD.GetInterstitialEnableLevel())
-            {
-                shown = AdSdk.ShowSmartInterstitial(0, null, Once);
-            }
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "Interstitial " + remoteConfigKey);
-            shown = false;
-        }
-
-        if (!shown)
-        {
-            Once();
-        }
-    }
+    public void PlayInterstitialVideo(string remoteConfigKey, Action callback) => _rules.PlayInterstitialVideo(remoteConfigKey, currentLevel, callback);
 
     /// <summary>Switches every jar trigger and jar edge on or off.</summary>
     public void SetScoreJarEnable(bool enable)
@@ -676,11 +636,11 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     public void ShowWin()
     {
         BubbleAccelerator?.Hide();
-        PlayInterstitialVideo("show_interstitial_win", () => StartCoroutine(WinRoutine()));
+        PlayInterstitialVideo(LevelPlayRules.InterstitialWinKey, () => StartCoroutine(WinRoutine()));
     }
 
     /// <inheritdoc />
-    public void ShowLose() => PlayInterstitialVideo("show_interstitial_lose", OpenLosePopup);
+    public void ShowLose() => PlayInterstitialVideo(LevelPlayRules.InterstitialLoseKey, OpenLosePopup);
 
     /// <inheritdoc />
     public IEnumerator ShowTargetTips()
@@ -823,18 +783,9 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         HidePropControlMenu();
-        if (prop.PropId == BoosterPropId.None || prop.IsFree)
+        if (!_rules.ConsumeProp(prop.PropId, prop.IsFree, PropsPanel?.FindPropButton(prop.PropId)?.Num, currentLevel))
         {
             return;
-        }
-
-        // On the prop's unlock level its button shows an unlimited count: nothing is taken.
-        var free = PropsPanel?.FindPropButton(prop.PropId) is { } button
-            ? button.Num == UIGamePropButton.FreeUse
-            : Constant.GetBoosterUnlockLevel(prop.PropId) == currentLevel;
-        if (!free)
-        {
-            GameEntry.Account?.AddPropCount(prop.PropId, -1);
         }
 
         var consumed = BoosterConsumeEvent.Create();
@@ -870,7 +821,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             yield break;
         }
 
-        RefundLife(game.gameStateData);
+        _rules.RefundLife(game.gameStateData);
         var stars = scoreBar?.Star ?? 0;
         var winData = new UIGameWin.UIGameWinData { gameData = game.gameStateData, level = currentLevel, star = stars, StatInfo = game.GameStatInfo };
         GameEntry.Sound?.StopBgMusic();
@@ -909,13 +860,10 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             return;
         }
 
-        var data = new UIGameOver.UIGameOverFormData { level = currentLevel, UiGame = this, AdEnabled = game.gameStateData.AdRevivalCount <= 0 };
+        var data = new UIGameOver.UIGameOverFormData { level = currentLevel, UiGame = this, AdEnabled = LevelPlayRules.VideoContinueOffered(game.gameStateData) };
 
         // A win of an earlier level on this screen stays the result the home screen gets.
-        if (m_HomeFormData is not { Passed: true })
-        {
-            m_HomeFormData = UIHomeFormData.Create(currentLevel, false, 0, 0, null);
-        }
+        m_HomeFormData = LevelPlayRules.ResultOnLoss(m_HomeFormData, currentLevel);
 
         data.AddAction("exit", () => GoToLevelMap(true))
             .AddAction("continue.ad", () => ContinueGame(ContinueByVideoBullets, false))
@@ -1001,18 +949,6 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         GameEntry.Event?.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.GiveUp));
-    }
-
-    // Gives back exactly what was charged, once.
-    private static void RefundLife(GameStateData data)
-    {
-        if (data.CostLife <= 0)
-        {
-            return;
-        }
-
-        GameEntry.Account?.AddLife(data.CostLife, false);
-        data.CostLife = 0;
     }
 
     // A level that cannot be read, played or started: an error toast, then away as the exit does.

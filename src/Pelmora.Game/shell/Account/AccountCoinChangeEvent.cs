@@ -1,36 +1,19 @@
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora;
 
 /// <summary>Fired after every change of the coin balance.</summary>
-public sealed class AccountCoinChangeEvent : GameEventArgs
+public sealed class AccountCoinChangeEvent : PooledEventArgs<AccountCoinChangeEvent, (int CurrentBalance, int BeforeBalance)>
 {
     /// <summary>The id handlers subscribe with.</summary>
     public static readonly int EventId = Framework.Events.EventId.Of<AccountCoinChangeEvent>();
 
-    /// <inheritdoc />
-    public override int Id => EventId;
-
     /// <summary>The balance after the change.</summary>
-    public int CurrentBalance { get; private set; }
+    public int CurrentBalance => State.CurrentBalance;
 
     /// <summary>The balance before the change.</summary>
-    public int BeforeBalance { get; private set; }
+    public int BeforeBalance => State.BeforeBalance;
 
     /// <summary>Takes an event from the pool.</summary>
-    public static AccountCoinChangeEvent Create(int currentBalance, int orgBalance)
-    {
-        var e = ReferencePool.Acquire<AccountCoinChangeEvent>();
-        e.CurrentBalance = currentBalance;
-        e.BeforeBalance = orgBalance;
-        return e;
-    }
-
-    /// <inheritdoc />
-    public override void Clear()
-    {
-        CurrentBalance = 0;
-        BeforeBalance = 0;
-    }
+    public static AccountCoinChangeEvent Create(int currentBalance, int orgBalance) => Acquire((currentBalance, orgBalance));
 }

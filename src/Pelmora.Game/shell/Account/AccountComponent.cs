@@ -13,7 +13,7 @@ namespace Pelmora;
 /// change, and offers every read and change the screens use. Before <see cref="Load"/> reads answer
 /// their empty values and writes do nothing.
 /// </summary>
-public sealed class AccountComponent : Component
+public sealed class AccountComponent : Component, ILevelAccount
 {
     /// <summary>Guide mark counting the star chests opened.</summary>
     public const string OpenBoxTimeDataKey = "open_box_times";

@@ -1,35 +1,19 @@
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora;
 
 /// <summary>Fired after a booster count changed.</summary>
-public sealed class AccountPropChangeEvent : GameEventArgs
+public sealed class AccountPropChangeEvent : PooledEventArgs<AccountPropChangeEvent, (BoosterPropId PropId, int Num)>
 {
     /// <summary>The id handlers subscribe with.</summary>
     public static readonly int EventId = Framework.Events.EventId.Of<AccountPropChangeEvent>();
 
-    /// <inheritdoc />
-    public override int Id => EventId;
-
     /// <summary>The booster.</summary>
-    public BoosterPropId PropId { get; private set; }
+    public BoosterPropId PropId => State.PropId;
 
     /// <summary>Its new count.</summary>
-    public int Num { get; private set; }
+    public int Num => State.Num;
 
     /// <summary>Takes an event from the pool.</summary>
-    public static AccountPropChangeEvent Create(BoosterPropId propId, int num)
-    {
-        var e = ReferencePool.Acquire<AccountPropChangeEvent>();
-        e.PropId = propId;
-        e.Num = num;
-        return e;
-    }
-
-    /// <inheritdoc />
-    public override void Clear()
-    {
-        // The members are overwritten by the next Create.
-    }
+    public static AccountPropChangeEvent Create(BoosterPropId propId, int num) => Acquire((propId, num));
 }

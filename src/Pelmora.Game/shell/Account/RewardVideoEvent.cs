@@ -1,10 +1,9 @@
 using Pelmora.Framework.Events;
-using Pelmora.Framework.Pooling;
 
 namespace Pelmora;
 
 /// <summary>A step of a rewarded-video offer, fired by the screens that offer one.</summary>
-public sealed class RewardVideoEvent : GameEventArgs
+public sealed class RewardVideoEvent : PooledEventArgs<RewardVideoEvent, (RewardVideoEvent.RewardVideoEventType EventType, int Level, string? Scene)>
 {
     /// <summary>The id handlers subscribe with.</summary>
     public static readonly int EventId = Framework.Events.EventId.Of<RewardVideoEvent>();
@@ -20,26 +19,27 @@ public sealed class RewardVideoEvent : GameEventArgs
         Finished = 5,
     }
 
-    /// <inheritdoc />
-    public override int Id => EventId;
-
     /// <summary>The step.</summary>
-    public RewardVideoEventType EventType { get; set; }
+    public RewardVideoEventType EventType
+    {
+        get => State.EventType;
+        set => State.EventType = value;
+    }
 
     /// <summary>The level of the offer, where there is one.</summary>
-    public int Level { get; set; }
+    public int Level
+    {
+        get => State.Level;
+        set => State.Level = value;
+    }
 
     /// <summary>The offer's name ("Coin", "LevelBooster", "Lives", "LuckSpin", "MoreBubble").</summary>
-    public string Scene { get; set; } = string.Empty;
+    public string Scene
+    {
+        get => State.Scene ?? string.Empty;
+        set => State.Scene = value;
+    }
 
     /// <summary>Takes an event from the pool; the caller sets the members.</summary>
-    public static RewardVideoEvent Create() => ReferencePool.Acquire<RewardVideoEvent>();
-
-    /// <inheritdoc />
-    public override void Clear()
-    {
-        EventType = RewardVideoEventType.Unknown;
-        Level = 0;
-        Scene = string.Empty;
-    }
+    public static RewardVideoEvent Create() => Acquire();
 }

@@ -1,40 +1,88 @@
+using Pelmora.Art.Atlas;
 using Pelmora.Engine.Core;
 using Pelmora.Engine.Diagnostics;
+using Pelmora.Engine.Rendering;
 using Pelmora.Engine.Resources;
 using Pelmora.Shell.Resources;
 
 namespace Pelmora.App;
 
-/// <summary>Registers the art kit painted on a worker thread, on the loop's thread, the first frame after it is done.</summary>
+/// <summary>
+/// Registers the art kit painted on a worker thread, on the loop's thread, the first frame after
+/// it is done; then keeps the scalable page painted at the scale the screen shows it, repainting
+/// it on a worker once a resized screen has kept its new size for a moment.
+/// </summary>
 internal sealed class BackgroundArt : IFrameSystem
 {
-    private readonly ResourceRegistry _resources;
-    private Task<PaintedArt>? _painting;
-    private readonly Action _registered;
+    /// <summary>Width of the reference canvas the UI scales to the screen by.</summary>
+    private const float ReferenceWidth = 1440f;
 
-    public BackgroundArt(ResourceRegistry resources, Task<PaintedArt> painting, Action registered)
+    // Sprites are painted a little larger than shown, so those that pulse or pop up in a scale
+    // animation stay sharp.
+    private const float Headroom = 1.2f;
+
+    // Frames a new screen size must hold before the page is repainted: a window dragged to size
+    // is painted once, not at every step.
+    private const int SettleFrames = 20;
+
+    private readonly ResourceRegistry _resources;
+    private readonly Screen _screen;
+    private readonly Action _registered;
+    private Task<PaintedArt>? _painting;
+    private ScalableAtlas? _layout;
+    private int _eighths;
+    private Task<AtlasPage>? _repaint;
+    private int _repaintEighths;
+    private int _settled;
+
+    public BackgroundArt(ResourceRegistry resources, Screen screen, float scale, Action registered)
     {
         _resources = resources;
-        _painting = painting;
+        _screen = screen;
         _registered = registered;
+        var eighths = EighthsFor(scale);
+        _painting = Task.Run(() => ArtResources.Paint(eighths));
     }
 
     /// <summary>True once the kit is registered, or its painting failed (logged): the game goes on either way.</summary>
     public bool Registered { get; private set; }
 
+    /// <summary>The scale step the scalable page holds now, in eighths.</summary>
+    public int Eighths => _eighths;
+
+    /// <summary>The scale step that paints sprites sharp on a canvas shown at <paramref name="scale"/> of the reference.</summary>
+    public static int EighthsFor(float scale) => ScalableAtlas.EighthsFor(scale * Headroom);
+
     public void Tick(FrameStage stage, in FrameTime time)
+    {
+        if (_painting is not null)
+        {
+            Register();
+            return;
+        }
+
+        if (_layout is not null)
+        {
+            FollowScreen();
+        }
+    }
+
+    private void Register()
     {
         if (_painting is not { IsCompleted: true } painting)
         {
             return;
         }
 
-        // The painted sprites are copied into the atlas page; letting go of them lets the heap shrink.
+        // The painted sprites are copied into the atlas pages; letting go of them lets the heap shrink.
         _painting = null;
         Registered = true;
         if (painting.IsCompletedSuccessfully)
         {
-            ArtResources.Register(_resources, painting.Result);
+            var art = painting.Result;
+            ArtResources.Register(_resources, art);
+            _layout = art.Layout;
+            _eighths = art.Eighths;
         }
         else
         {
@@ -42,5 +90,44 @@ internal sealed class BackgroundArt : IFrameSystem
         }
 
         _registered();
+    }
+
+    private void FollowScreen()
+    {
+        if (_repaint is { IsCompleted: true } repaint)
+        {
+            _repaint = null;
+            if (repaint.IsCompletedSuccessfully)
+            {
+                ArtResources.ReplaceScaledPage(_resources, repaint.Result);
+                _eighths = _repaintEighths;
+                Log.Info("Art kit repainted at {0}/8 for a {1}x{2} screen.", _eighths, _screen.Width, _screen.Height);
+            }
+            else
+            {
+                // The page painted before stays: sprites are only less sharp, or larger than needed.
+                // Not tried again at this scale.
+                Log.Exception(repaint.Exception?.GetBaseException() ?? new InvalidOperationException("cancelled"), "Repainting the art kit for a new window size");
+            }
+
+            return;
+        }
+
+        var wanted = EighthsFor(_screen.Width / ReferenceWidth);
+        if (_repaint is not null || wanted == _eighths || wanted == _repaintEighths)
+        {
+            _settled = 0;
+            return;
+        }
+
+        if (++_settled < SettleFrames)
+        {
+            return;
+        }
+
+        _settled = 0;
+        _repaintEighths = wanted;
+        var layout = _layout!;
+        _repaint = Task.Run(() => ArtResources.Repaint(layout, wanted));
     }
 }

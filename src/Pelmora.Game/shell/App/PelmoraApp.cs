@@ -46,7 +46,7 @@ public sealed class PelmoraApp : IDisposable
 
         if (options.RegisterArt && options.PaintArtInBackground)
         {
-            _art = new BackgroundArt(Loop.Resources, Task.Run(ArtResources.Paint), () =>
+            _art = new BackgroundArt(Loop.Resources, Loop.Screen, options.ArtScale, () =>
             {
                 FormTemplates.RegisterArtAliases(Loop.Resources);
                 GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene);

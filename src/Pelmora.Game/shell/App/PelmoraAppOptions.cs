@@ -32,6 +32,13 @@ public sealed class PelmoraAppOptions
     /// </summary>
     public bool PaintArtInBackground { get; init; }
 
+    /// <summary>
+    /// How large the window first shows the reference canvas (0.375 for a window 540 pixels wide):
+    /// the art painted in the background is painted for it, and again whenever the screen is
+    /// resized to need another scale.
+    /// </summary>
+    public float ArtScale { get; init; } = 1f;
+
     /// <summary>Puts the SDK reporting component in the scene (it starts the remote configuration).</summary>
     public bool WithSdk { get; init; } = true;
 

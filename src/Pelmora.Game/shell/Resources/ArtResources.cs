@@ -7,49 +7,87 @@ using Pelmora.Engine.Resources;
 namespace Pelmora.Shell.Resources;
 
 /// <summary>
-/// Hands the art kit's painted sprites to the engine: paints the kit once, packs it into atlas
-/// pages registered as textures "atlas/{page}", and registers every sprite under its art name
-/// ("bubble/red", "ui/button/green", ...) cut from its page.
+/// Hands the art kit's painted sprites to the engine. Most sprites share one page, texture
+/// "atlas/0", laid out in the sprites' own pixels and painted at the scale the window shows them
+/// (a third for a window a third of the reference canvas), repainted when the window grows or
+/// shrinks; the full-screen scenes, painted smaller than they are shown already, keep their size
+/// on the pages after it. Every sprite is registered under its art name ("bubble/red",
+/// "ui/button/green", ...) in the sprites' own pixels, whatever the scale painted.
 /// </summary>
 public static class ArtResources
 {
     /// <summary>Key of an atlas page's texture.</summary>
     public static string PageKey(int page) => "atlas/" + page.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Paints, packs and registers the whole kit; answers the number of sprites registered.</summary>
+    /// <summary>Paints, packs and registers the whole kit at full size; answers the number of sprites registered.</summary>
     public static int RegisterAll(ResourceRegistry resources) => Register(resources, Paint());
 
-    /// <summary>Paints and packs the whole kit; touches no engine state, so it may run on any thread.</summary>
-    public static PaintedArt Paint()
+    /// <summary>
+    /// Paints and packs the whole kit, the scalable page at <paramref name="eighths"/>/8; touches
+    /// no engine state, so it may run on any thread.
+    /// </summary>
+    public static PaintedArt Paint(int eighths = Art.Atlas.ScalableAtlas.Grid)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var images = ArtKit.PaintAll();
-        // One page for the whole kit, so a screen's sprites never split batches between pages.
+        var scalable = ArtKit.SpriteNames.Where(n => !ArtKit.KeepsSize(n)).Select(n =>
+        {
+            var (width, height) = ArtKit.SizeOf(n);
+            return (n, width, height);
+        }).ToArray();
+        var layout = Art.Atlas.ScalableAtlas.Layout(scalable);
+        var page = layout.Paint(eighths, ArtKit.PaintScaled);
+        var fullSize = ArtKit.SpriteNames.Where(ArtKit.KeepsSize).ToArray();
+        var images = new Art.Sprites.PaintedImage[fullSize.Length];
+        Parallel.For(0, images.Length, i => images[i] = ArtKit.Paint(fullSize[i]));
         var atlas = Art.Atlas.AtlasPacker.Pack(images, maxPageSize: 4096);
-        return new PaintedArt(images, atlas, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        return new PaintedArt(layout, page, eighths, images, atlas, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    /// <summary>Paints the scalable page again at another scale (any thread); hand it to <see cref="ReplaceScaledPage"/> on the loop's thread.</summary>
+    public static Art.Atlas.AtlasPage Repaint(Art.Atlas.ScalableAtlas layout, int eighths) => layout.Paint(eighths, ArtKit.PaintScaled);
+
+    /// <summary>Puts a repainted scalable page in place of the registered one; sprites keep their rectangles.</summary>
+    public static void ReplaceScaledPage(ResourceRegistry resources, Art.Atlas.AtlasPage page)
+    {
+        if (resources.Load<Texture2DData>(PageKey(0)) is { } texture)
+        {
+            texture.ReplacePixels(page.Width, page.Height, page.Rgba);
+        }
     }
 
     /// <summary>Registers a painted kit (on the loop's thread); answers the number of sprites registered.</summary>
     public static int Register(ResourceRegistry resources, PaintedArt art)
     {
         resources.ImageDecoder = DecodePicture;
-        var (images, atlas) = (art.Images, art.Atlas);
-        foreach (var page in atlas.Pages)
+        var layout = art.Layout;
+        resources.RegisterTexture(PageKey(0), new Texture2DData(layout.Width, layout.Height, art.ScaledPage.Width, art.ScaledPage.Height, art.ScaledPage.Rgba));
+        foreach (var region in layout.Regions.Values)
         {
-            resources.RegisterTexture(PageKey(page.Index), new Texture2DData(page.Width, page.Height, page.Rgba));
+            RegisterSprite(resources, region, 0);
         }
 
-        foreach (var image in images)
+        foreach (var page in art.FullSizeAtlas.Pages)
         {
-            var region = atlas[image.Name];
-            var border = image.NineSlice is { } n ? new Vector4(n.Left, n.Bottom, n.Right, n.Top) : Vector4.Zero;
-            var sprite = new Sprite(image.Name, PageKey(region.Page), new Rect(region.X, region.Y, region.Width, region.Height), image.Pivot, 100f, border);
-            resources.RegisterSprite(image.Name, sprite);
+            resources.RegisterTexture(PageKey(page.Index + 1), new Texture2DData(page.Width, page.Height, page.Rgba));
+        }
+
+        foreach (var image in art.FullSizeImages)
+        {
+            RegisterSprite(resources, art.FullSizeAtlas[image.Name], 1);
         }
 
         RegisterLevelBackgrounds(resources);
-        Log.Info("Art kit ready: {0} sprites on {1} atlas pages in {2:F0} ms.", images.Count, atlas.Pages.Count, art.PaintMilliseconds);
-        return images.Count;
+        var count = layout.Regions.Count + art.FullSizeImages.Count;
+        Log.Info("Art kit ready: {0} sprites, painted at {1}/8 on {2} atlas pages in {3:F0} ms.", count, art.Eighths, art.FullSizeAtlas.Pages.Count + 1, art.PaintMilliseconds);
+        return count;
+    }
+
+    private static void RegisterSprite(ResourceRegistry resources, Art.Atlas.AtlasRegion region, int firstPage)
+    {
+        var (pivot, slice) = ArtKit.Layout(region.Name);
+        var border = slice is { } n ? new Vector4(n.Left, n.Bottom, n.Right, n.Top) : Vector4.Zero;
+        var sprite = new Sprite(region.Name, PageKey(region.Page + firstPage), new Rect(region.X, region.Y, region.Width, region.Height), pivot, 100f, border);
+        resources.RegisterSprite(region.Name, sprite);
     }
 
     /// <summary>PNG and JPEG bytes into engine pixels; null when they are not a picture.</summary>

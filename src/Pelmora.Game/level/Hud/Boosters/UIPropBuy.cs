@@ -24,8 +24,10 @@ public sealed class UIPropBuy : UIPopupForm
     /// <summary>Where the big picture's copy is placed.</summary>
     public Transform? BoosterObjectContainer { get; set; }
 
+    private readonly BoosterPicture _picture = new();
+
     /// <summary>The current copy of the big picture's object template, or none.</summary>
-    public GameObject? objBooster { get; private set; }
+    public GameObject? objBooster => _picture.Copy;
 
     /// <summary>Object templates by booster.</summary>
     public BubblePropIdGameObjectDictionary propIdTemplateDictionary { get; set; } = new();
@@ -34,7 +36,11 @@ public sealed class UIPropBuy : UIPopupForm
     public BoosterSpriteDictionary boosterSpriteDictionary { get; set; } = new();
 
     /// <summary>The big picture when a sprite is used.</summary>
-    public Image? boosterImage { get; set; }
+    public Image? boosterImage
+    {
+        get => _picture.Image;
+        set => _picture.Image = value;
+    }
 
     /// <summary>The offers, one per pack size.</summary>
     public UIPropBuyItem[] Items { get; set; } = Array.Empty<UIPropBuyItem>();
@@ -126,40 +132,14 @@ public sealed class UIPropBuy : UIPopupForm
     public ObjectTemplate? GetBoosterPrefab(BoosterPropId propId) => propIdTemplateDictionary.GetValueOrDefault(propId);
 
     /// <summary>Shows the big picture as a sprite.</summary>
-    public void ShowBooster(Sprite? sprite)
-    {
-        DestroyBooster();
-        if (boosterImage is not null)
-        {
-            boosterImage.Sprite = sprite;
-            boosterImage.GameObject.SetActive(true);
-        }
-    }
+    public void ShowBooster(Sprite? sprite) => _picture.ShowSprite(sprite);
 
     /// <summary>Shows the big picture as a copy of the object template (none without one).</summary>
-    public void ShowBooster(ObjectTemplate? boosterPrefab)
-    {
-        DestroyBooster();
-        boosterImage?.GameObject.SetActive(false);
-        if (boosterPrefab is null)
-        {
-            return;
-        }
-
-        var copy = BoosterCopy.Place(boosterPrefab, BoosterObjectContainer ?? Transform, GameObject.Scene, System.Numerics.Vector3.Zero);
-        copy.SetActive(true);
-        objBooster = copy;
-    }
+    public void ShowBooster(ObjectTemplate? boosterPrefab) =>
+        _picture.ShowCopy(boosterPrefab, BoosterObjectContainer ?? Transform, GameObject.Scene, System.Numerics.Vector3.Zero, still: false);
 
     /// <summary>Destroys the big picture's copy.</summary>
-    public void DestroyBooster()
-    {
-        if (objBooster is not null)
-        {
-            Destroy(objBooster);
-            objBooster = null;
-        }
-    }
+    public void DestroyBooster() => _picture.DestroyCopy();
 
     /// <summary>Destroys every offer's copy.</summary>
     public void DestroyAllBoosterPropObject()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pelmora.Engine.Animation;
 using Pelmora.Engine.Resources;
 using Pelmora.Engine.SceneGraph;
 using Pelmora.Engine.UI;
@@ -21,50 +20,25 @@ public sealed class UIPropBuyItem : Component
     /// <summary>Where a copy of the booster's object template is placed.</summary>
     public Transform? BoosterContainer { get; set; }
 
+    private readonly BoosterPicture _picture = new();
+
     /// <summary>The current copy, or none.</summary>
-    public GameObject? objBooster { get; private set; }
+    public GameObject? objBooster => _picture.Copy;
 
     /// <summary>The picture when a sprite is used.</summary>
-    public Image? boosterImage { get; set; }
+    public Image? boosterImage
+    {
+        get => _picture.Image;
+        set => _picture.Image = value;
+    }
 
     /// <summary>Shows the booster as a sprite.</summary>
-    public void ShowBooster(Sprite? sprite)
-    {
-        DestroyBooster();
-        if (boosterImage is not null)
-        {
-            boosterImage.Sprite = sprite;
-            boosterImage.GameObject.SetActive(true);
-        }
-    }
+    public void ShowBooster(Sprite? sprite) => _picture.ShowSprite(sprite);
 
     /// <summary>Shows the booster as a still copy of its object template (none without one).</summary>
-    public void ShowBooster(ObjectTemplate? boosterPrefab)
-    {
-        DestroyBooster();
-        boosterImage?.GameObject.SetActive(false);
-        if (boosterPrefab is null)
-        {
-            return;
-        }
-
-        var copy = BoosterCopy.Place(boosterPrefab, BoosterContainer ?? Transform, GameObject.Scene, BoosterCopyPosition);
-        if (copy.GetComponent<AnimatorComponent>() is { } animator)
-        {
-            animator.Enabled = false;
-        }
-
-        copy.SetActive(true);
-        objBooster = copy;
-    }
+    public void ShowBooster(ObjectTemplate? boosterPrefab) =>
+        _picture.ShowCopy(boosterPrefab, BoosterContainer ?? Transform, GameObject.Scene, BoosterCopyPosition, still: true);
 
     /// <summary>Destroys the copy.</summary>
-    public void DestroyBooster()
-    {
-        if (objBooster is not null)
-        {
-            Destroy(objBooster);
-            objBooster = null;
-        }
-    }
+    public void DestroyBooster() => _picture.DestroyCopy();
 }
