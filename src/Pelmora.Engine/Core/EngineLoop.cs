@@ -27,6 +27,7 @@ public sealed class EngineLoop
     /// <summary>A loop with a new scene, made the current loop of this logical call.</summary>
     public EngineLoop(Scene? scene = null)
     {
+        Locals = LoopLocalStore.ForNewLoop();
         _systems = new List<IFrameSystem>[AllStages.Length];
         for (var i = 0; i < _systems.Length; i++)
         {
@@ -70,6 +71,9 @@ public sealed class EngineLoop
     public ResourceRegistry Resources { get; }
 
     internal TaskWaiters Tasks { get; }
+
+    /// <summary>The loop's own values of every <see cref="LoopLocal{T}"/>.</summary>
+    internal LoopLocalStore Locals { get; }
 
     /// <summary>The main-thread context async continuations are resumed on.</summary>
     public SynchronizationContext SynchronizationContext => _context;

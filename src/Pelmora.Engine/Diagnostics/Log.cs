@@ -1,19 +1,33 @@
 using System.Globalization;
+using Pelmora.Engine.Core;
 
 namespace Pelmora.Engine.Diagnostics;
 
 /// <summary>
-/// The process-wide log. Lines are prefixed with the level and fanned out to the
-/// registered sinks (stderr and the log file in the host, a memory sink in tests).
+/// The log of the running loop. Lines are prefixed with the level and fanned out to the
+/// registered sinks (stderr and the log file in the host, a memory sink in tests). Sinks and the
+/// level belong to the loop (and carry into later loops built on the same call), so runs side by
+/// side never hear each other's lines.
 /// Formatting never throws: a bad format string logs the raw text instead.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static ILogSink[] s_sinks = Array.Empty<ILogSink>();
+    private static readonly LoopLocal<ILogSink[]> s_sinkList = new(Array.Empty<ILogSink>, inherited: true);
+    private static readonly LoopLocal<LogLevel> s_minimum = new(() => LogLevel.Debug, inherited: true);
 
     /// <summary>Lines below this level are dropped.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
+    public static LogLevel MinimumLevel
+    {
+        get => s_minimum.Value;
+        set => s_minimum.Value = value;
+    }
+
+    private static ILogSink[] s_sinks
+    {
+        get => s_sinkList.Value;
+        set => s_sinkList.Value = value;
+    }
 
     /// <summary>Adds a sink; every later line reaches it.</summary>
     public static void AddSink(ILogSink sink)

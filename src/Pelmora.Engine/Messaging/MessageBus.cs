@@ -1,3 +1,4 @@
+using Pelmora.Engine.Core;
 using Pelmora.Engine.Diagnostics;
 
 namespace Pelmora.Engine.Messaging;
@@ -12,8 +13,10 @@ public sealed class MessageBus
     private readonly object _gate = new();
     private readonly Dictionary<string, Action<object?>[]> _handlers = new(StringComparer.Ordinal);
 
-    /// <summary>The process-wide bus the SDK services share.</summary>
-    public static MessageBus Default { get; } = new();
+    private static readonly LoopLocal<MessageBus> s_default = new(() => new MessageBus());
+
+    /// <summary>The bus the SDK services of the running loop share.</summary>
+    public static MessageBus Default => s_default.Value;
 
     /// <summary>Adds a handler for the key; the same handler twice is kept once.</summary>
     public void Subscribe(string key, Action<object?> handler)

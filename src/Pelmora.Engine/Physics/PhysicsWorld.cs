@@ -37,6 +37,8 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private readonly record struct PendingEvent(bool Enter, Collider A, Collider B, Vector2 Point, Vector2 Normal);
 
+    private static readonly LoopLocal<PhysicsWorld?> s_main = new(() => null);
+
     /// <summary>A world with the given gravity (default 9.81 downward).</summary>
     public PhysicsWorld(Vector2? gravity = null)
     {
@@ -47,8 +49,12 @@ public sealed class PhysicsWorld : IFrameSystem
         Array.Fill(_layerMasks, uint.MaxValue);
     }
 
-    /// <summary>The world the parameterless casts of <see cref="PhysicsCasts"/> search; set by the host.</summary>
-    public static PhysicsWorld? Main { get; set; }
+    /// <summary>The world the parameterless casts of <see cref="PhysicsCasts"/> search in the running loop; set by the host.</summary>
+    public static PhysicsWorld? Main
+    {
+        get => s_main.Value;
+        set => s_main.Value = value;
+    }
 
     /// <summary>Gravity acceleration, scaled per body by its gravity scale.</summary>
     public Vector2 Gravity { get; set; }

@@ -35,6 +35,9 @@ public sealed class Scene
         set => s_active.Value = value;
     }
 
+    /// <summary>The scene's one instance of each singleton manager, by its type.</summary>
+    internal Dictionary<Type, Component> Singletons { get; } = new();
+
     /// <summary>The loop that runs this scene, if any.</summary>
     public EngineLoop? Loop { get; internal set; }
 

@@ -3,7 +3,7 @@ using Pelmora.Engine.Diagnostics;
 namespace Pelmora.Engine.SceneGraph;
 
 /// <summary>
-/// A manager component that exists once per scene: made on first use on a node of its own (named
+/// A manager component that exists once per scene (each scene keeps its own): made on first use on a node of its own (named
 /// after the type) that is kept for the whole run, and reached through <see cref="Instance"/>.
 /// Once the application has begun to quit it is no longer made: asking answers null with a warning,
 /// so a manager torn down at quit is not brought back to life by a late caller.
@@ -11,7 +11,6 @@ namespace Pelmora.Engine.SceneGraph;
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>, new()
 {
     private static readonly object Gate = new();
-    private static T? s_instance;
 
     /// <summary>The one instance in the active scene, made when missing; null (with a warning) after quit began.</summary>
     public static T? Instance
@@ -19,19 +18,18 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
         get
         {
             var scene = Scene.Active;
-            lock (Gate)
-            {
-                var current = s_instance;
-                if (current.IsAlive() && (scene is null || ReferenceEquals(current.GameObject.Scene, scene)))
-                {
-                    return current;
-                }
-            }
-
             if (scene is null)
             {
                 Log.Warning("[{0}] Instance asked for with no active scene", typeof(T).Name);
                 return null;
+            }
+
+            lock (Gate)
+            {
+                if (InstanceIn(scene) is { } current)
+                {
+                    return current;
+                }
             }
 
             if (scene.Loop?.IsQuitting == true)
@@ -45,12 +43,13 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
             lock (Gate)
             {
                 // Awake registers it too; this covers a subclass whose Awake skips the base.
-                if (!s_instance.IsAlive() || !ReferenceEquals(s_instance.GameObject.Scene, scene))
+                if (InstanceIn(scene) is { } current)
                 {
-                    s_instance = created;
+                    return current;
                 }
 
-                return s_instance;
+                scene.Singletons[typeof(T)] = created;
+                return created;
             }
         }
     }
@@ -60,10 +59,15 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     {
         get
         {
+            var scene = Scene.Active;
+            if (scene is null)
+            {
+                return false;
+            }
+
             lock (Gate)
             {
-                var current = s_instance;
-                return current.IsAlive() && ReferenceEquals(current.GameObject.Scene, Scene.Active);
+                return InstanceIn(scene) is not null;
             }
         }
     }
@@ -71,28 +75,33 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     /// <summary>Registers this component as the instance unless a live one already stands in its scene.</summary>
     protected override void Awake()
     {
+        var scene = GameObject.Scene;
         lock (Gate)
         {
-            var current = s_instance;
-            if (current.IsAlive() && !ReferenceEquals(current, this) && ReferenceEquals(current.GameObject.Scene, GameObject.Scene))
+            if (InstanceIn(scene) is { } current && !ReferenceEquals(current, this))
             {
                 Log.Warning("[{0}] A second instance on {1} was ignored", typeof(T).Name, Name);
                 return;
             }
 
-            s_instance = (T)this;
+            scene.Singletons[typeof(T)] = this;
         }
     }
 
     /// <summary>Forgets the instance when it is destroyed.</summary>
     protected override void OnDestroy()
     {
+        var scene = GameObject.Scene;
         lock (Gate)
         {
-            if (ReferenceEquals(s_instance, this))
+            if (scene.Singletons.TryGetValue(typeof(T), out var current) && ReferenceEquals(current, this))
             {
-                s_instance = null;
+                scene.Singletons.Remove(typeof(T));
             }
         }
     }
+
+    // The live instance registered in the scene (callers hold the gate).
+    private static T? InstanceIn(Scene scene) =>
+        scene.Singletons.TryGetValue(typeof(T), out var current) && current is T live && live.IsAlive() ? live : null;
 }

@@ -1,3 +1,5 @@
+using Pelmora.Engine.Core;
+
 namespace Pelmora.Engine.Storage;
 
 /// <summary>
@@ -6,13 +8,13 @@ namespace Pelmora.Engine.Storage;
 /// </summary>
 public static class ContentFolder
 {
-    private static string? s_root;
+    private static readonly LoopLocal<string?> s_root = new(() => null, inherited: true);
 
-    /// <summary>The content root; defaults to "content" beside the running assembly.</summary>
+    /// <summary>The content root of the running loop; defaults to "content" beside the running assembly.</summary>
     public static string Root
     {
-        get => s_root ?? System.IO.Path.Combine(AppContext.BaseDirectory, "content");
-        set => s_root = value;
+        get => s_root.Value ?? System.IO.Path.Combine(AppContext.BaseDirectory, "content");
+        set => s_root.Value = value;
     }
 
     /// <summary>The file path of an asset path; rejects paths that climb out of the root.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Pelmora.Engine.Core;
 using Pelmora.Engine.Diagnostics;
 
 namespace Pelmora.Engine.Storage;
@@ -17,7 +18,9 @@ public sealed class Preferences
     public const string DefaultFileName = "preferences.json";
 
     private static readonly object DefaultGate = new();
-    private static Preferences? s_default;
+
+    // The default store of the running loop, for the user data folder it was opened in.
+    private static readonly LoopLocal<Preferences?> s_default = new(() => null, inherited: true);
 
     private readonly object _gate = new();
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
@@ -31,14 +34,22 @@ public sealed class Preferences
         Load();
     }
 
-    /// <summary>The process-wide store in "preferences.json" of the user data folder, opened on first use.</summary>
+    /// <summary>The store in "preferences.json" of the user data folder, opened on first use (again when the folder moved).</summary>
     public static Preferences Default
     {
         get
         {
+            var path = System.IO.Path.Combine(UserDataFolder.Path, DefaultFileName);
             lock (DefaultGate)
             {
-                return s_default ??= new Preferences(System.IO.Path.Combine(UserDataFolder.Path, DefaultFileName));
+                if (s_default.Value is { } current && current.FilePath == path)
+                {
+                    return current;
+                }
+
+                var opened = new Preferences(path);
+                s_default.Value = opened;
+                return opened;
             }
         }
     }

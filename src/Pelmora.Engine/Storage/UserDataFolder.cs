@@ -1,3 +1,5 @@
+using Pelmora.Engine.Core;
+
 namespace Pelmora.Engine.Storage;
 
 /// <summary>
@@ -7,9 +9,10 @@ namespace Pelmora.Engine.Storage;
 public static class UserDataFolder
 {
     private static readonly object Gate = new();
-    private static string? s_override;
-    private static string? s_checkedPath;
-    private static string? s_problem;
+    private static readonly LoopLocal<string?> s_overridden = new(() => null, inherited: true);
+    private static (string Path, string? Problem)? s_checked;
+
+    private static string? s_override => s_overridden.Value;
 
     /// <summary>The folder, created on first use; answered even when it cannot be created (see <see cref="Problem"/>).</summary>
     public static string Path
@@ -32,8 +35,8 @@ public static class UserDataFolder
         }
     }
 
-    /// <summary>Points the folder elsewhere for this process (tests use a temp folder); null restores the default.</summary>
-    public static void Override(string? path) => s_override = path;
+    /// <summary>Points the folder elsewhere for the running loop (tests use a temp folder); null restores the default.</summary>
+    public static void Override(string? path) => s_overridden.Value = path;
 
     /// <summary>
     /// Why a file cannot be written at the path because of what stands there or above it (a
@@ -73,14 +76,13 @@ public static class UserDataFolder
     {
         lock (Gate)
         {
-            if (s_checkedPath == path && s_problem is null)
+            if (s_checked is { Problem: null } done && done.Path == path)
             {
                 return null;
             }
 
-            s_checkedPath = path;
-            s_problem = DescribeBlockedFolder(System.IO.Path.GetFullPath(path));
-            if (s_problem is null)
+            var problem = DescribeBlockedFolder(System.IO.Path.GetFullPath(path));
+            if (problem is null)
             {
                 try
                 {
@@ -88,11 +90,12 @@ public static class UserDataFolder
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
                 {
-                    s_problem = "the folder " + path + " cannot be made: " + e.Message;
+                    problem = "the folder " + path + " cannot be made: " + e.Message;
                 }
             }
 
-            return s_problem;
+            s_checked = (path, problem);
+            return problem;
         }
     }
 

@@ -13,7 +13,7 @@ namespace Pelmora.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private static ITextMeasurer s_measurer = FallbackTextMeasurer.Instance;
+    private static readonly LoopLocal<ITextMeasurer> s_measurer = new(() => FallbackTextMeasurer.Instance, inherited: true);
 
     private string _text = string.Empty;
     private List<Run> _runs = new();
@@ -27,11 +27,11 @@ public sealed class Text : Graphic
     private float _blockHeight;
     private int _lineCount;
 
-    /// <summary>The measurer every text lays out with; the host sets one matching its font.</summary>
+    /// <summary>The measurer every text of the running loop lays out with; the host sets one matching its font.</summary>
     public static ITextMeasurer Measurer
     {
-        get => s_measurer;
-        set => s_measurer = value ?? FallbackTextMeasurer.Instance;
+        get => s_measurer.Value;
+        set => s_measurer.Value = value ?? FallbackTextMeasurer.Instance;
     }
 
     /// <summary>The text; null counts as empty.</summary>

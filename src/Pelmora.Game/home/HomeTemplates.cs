@@ -84,7 +84,7 @@ public static class HomeTemplates
         contentRect.AnchoredPosition = Vector2.Zero;
         scroll.Content = contentRect;
         scroll.Viewport = map.GetComponent<RectTransform>();
-        var rows = GameEntry.DataTable?.GetDataTable<DRMapLevel>()?.GetAllDataRows() ?? Array.Empty<DRMapLevel>();
+        var rows = GameEntry.DataTable.GetDataTable<DRMapLevel>()?.GetAllDataRows() ?? Array.Empty<DRMapLevel>();
 
         // Index 0 is the bottom sub-map and the last of the hierarchy.
         for (var i = SubMapCount - 1; i >= 0; i--)

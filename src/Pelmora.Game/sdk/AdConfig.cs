@@ -1,3 +1,5 @@
+using Pelmora.Engine.Core;
+
 namespace Tovin;
 
 /// <summary>
@@ -26,17 +28,16 @@ public sealed class AdConfig
     private const float PollSeconds = 1f;
     private const int LocalFallbackPoll = 10;
 
-    private static AdConfig? s_instance;
+    // The remote configuration of the running game: each loop starts its own.
+    private static readonly LoopLocal<AdConfig?> s_instance = new(() => null);
 
     private bool _polling;
     private float _waited;
     private int _pollCount;
 
     /// <summary>The one instance, created on first use.</summary>
-    public static AdConfig Instance => s_instance ??= new AdConfig();
+    public static AdConfig Instance => s_instance.Value ?? (s_instance.Value = new AdConfig());
 
-    /// <summary>Replaces the instance (tests start from a fresh one).</summary>
-    internal static void ResetInstance(AdConfig? config = null) => s_instance = config;
 
     /// <summary>Waterfall networks switched on in "ad_provider".</summary>
     public List<string> providers { get; set; } = new();

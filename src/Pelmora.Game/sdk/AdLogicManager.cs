@@ -1,4 +1,5 @@
 using Pelmora.Engine.SceneGraph;
+using Pelmora.Engine.Core;
 
 namespace Tovin;
 
@@ -14,7 +15,14 @@ public sealed partial class AdLogicManager : SingletonComponent<AdLogicManager>
     public static bool FirebaseReady => HasInstance && Instance!.firebaseReady;
 
     /// <summary>The settings kept by <see cref="InitSetting"/>, or null without the asset.</summary>
-    public static TovinSdkSettings? Settings { get; private set; }
+    public static TovinSdkSettings? Settings
+    {
+        get => s_settings.Value;
+        private set => s_settings.Value = value;
+    }
+
+    // The settings the running game's start-up read.
+    private static readonly LoopLocal<TovinSdkSettings?> s_settings = new(() => null);
 
     /// <summary>Reads the SDK settings: logs them, copies the provider mode and sets the log mask.</summary>
     public static void InitSetting()

@@ -129,10 +129,7 @@ public sealed class AdsComponent : Component
     {
         try
         {
-            if (GameEntry.UI is not null && GameEntry.Localization is not null)
-            {
-                UIToast.ShowToast(GameEntry.Localization.GetString(NoVideoToastKey));
-            }
+            UIToast.ShowToast(GameEntry.Localization.GetString(NoVideoToastKey));
         }
         catch (Exception e)
         {

@@ -1,3 +1,4 @@
+using Pelmora.Engine.Core;
 using Pelmora.Framework.Events;
 using Pelmora.Framework.Web;
 
@@ -5,58 +6,68 @@ namespace Tovin;
 
 /// <summary>
 /// The SDK's own web-request service for reading local files by URL: a framework request
-/// manager with a private event pool, pumped by whoever waits on it, from any loop, so the SDK needs no
-/// framework start-up to load a picture.
+/// manager with a private event pool for each loop, pumped by whoever waits on it, so the SDK
+/// needs no framework start-up to load a picture.
 /// </summary>
 internal static class LocalFileRequests
 {
-    private static readonly EventManager s_events = new();
-    private static readonly WebRequestManager s_requests = new(s_events);
-    private static readonly Dictionary<int, Action<byte[]?, string>> s_waiting = new();
-    private static readonly object s_lock = new();
-
-    static LocalFileRequests()
-    {
-        s_events.Subscribe(WebRequestSuccessEventArgs.EventId, OnSuccess);
-        s_events.Subscribe(WebRequestFailureEventArgs.EventId, OnFailure);
-    }
+    private static readonly LoopLocal<Channel> s_channel = new(() => new Channel());
 
     /// <summary>Starts reading the URL; the answer (bytes, or null and the error text) comes from a later <see cref="Pump"/>.</summary>
-    public static void Start(string url, Action<byte[]?, string> onDone)
-    {
-        lock (s_lock)
-        {
-            var serial = s_requests.AddWebRequest(url);
-            s_waiting[serial] = onDone;
-        }
-    }
+    public static void Start(string url, Action<byte[]?, string> onDone) => s_channel.Value.Start(url, onDone);
 
     /// <summary>Hands over the answers that have arrived; the answers should only store what they get.</summary>
-    public static void Pump()
-    {
-        // Several loops (tests, tools) may wait at once, each on its own thread.
-        lock (s_lock)
-        {
-            s_requests.Update(0f, 0f);
-            s_events.Update(0f, 0f);
-        }
-    }
+    public static void Pump() => s_channel.Value.Pump();
 
-    private static void OnSuccess(object? sender, GameEventArgs e)
+    private sealed class Channel
     {
-        var args = (WebRequestSuccessEventArgs)e;
-        if (s_waiting.Remove(args.SerialId, out var onDone))
-        {
-            onDone(args.GetWebResponseBytes(), string.Empty);
-        }
-    }
+        private readonly EventManager _events = new();
+        private readonly WebRequestManager _requests;
+        private readonly Dictionary<int, Action<byte[]?, string>> _waiting = new();
+        private readonly object _lock = new();
 
-    private static void OnFailure(object? sender, GameEventArgs e)
-    {
-        var args = (WebRequestFailureEventArgs)e;
-        if (s_waiting.Remove(args.SerialId, out var onDone))
+        public Channel()
         {
-            onDone(null, string.IsNullOrEmpty(args.ErrorMessage) ? args.ErrorKind.ToString() : args.ErrorMessage);
+            _requests = new WebRequestManager(_events);
+            _events.Subscribe(WebRequestSuccessEventArgs.EventId, OnSuccess);
+            _events.Subscribe(WebRequestFailureEventArgs.EventId, OnFailure);
+        }
+
+        public void Start(string url, Action<byte[]?, string> onDone)
+        {
+            lock (_lock)
+            {
+                var serial = _requests.AddWebRequest(url);
+                _waiting[serial] = onDone;
+            }
+        }
+
+        public void Pump()
+        {
+            // Routines of one loop may wait at once; the answers arrive on the loop's thread.
+            lock (_lock)
+            {
+                _requests.Update(0f, 0f);
+                _events.Update(0f, 0f);
+            }
+        }
+
+        private void OnSuccess(object? sender, GameEventArgs e)
+        {
+            var args = (WebRequestSuccessEventArgs)e;
+            if (_waiting.Remove(args.SerialId, out var onDone))
+            {
+                onDone(args.GetWebResponseBytes(), string.Empty);
+            }
+        }
+
+        private void OnFailure(object? sender, GameEventArgs e)
+        {
+            var args = (WebRequestFailureEventArgs)e;
+            if (_waiting.Remove(args.SerialId, out var onDone))
+            {
+                onDone(null, string.IsNullOrEmpty(args.ErrorMessage) ? args.ErrorKind.ToString() : args.ErrorMessage);
+            }
         }
     }
 }

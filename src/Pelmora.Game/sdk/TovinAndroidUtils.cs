@@ -1,3 +1,5 @@
+using Pelmora.Engine.Core;
+
 namespace Tovin;
 
 /// <summary>
@@ -8,13 +10,30 @@ namespace Tovin;
 public static class TovinAndroidUtils
 {
     /// <summary>Called when the game asks to go to the background; the host wires it to minimise.</summary>
-    public static Action? MoveToBackground { get; set; }
+    public static Action? MoveToBackground
+    {
+        get => s_moveToBackground.Value;
+        set => s_moveToBackground.Value = value;
+    }
 
     /// <summary>How web addresses are opened.</summary>
-    public static IUrlOpener UrlOpener { get; set; } = new BrowserUrlOpener();
+    public static IUrlOpener UrlOpener
+    {
+        get => s_urlOpener.Value;
+        set => s_urlOpener.Value = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Address of an app's store page with {0} for the escaped package name; null when the build has no store.</summary>
-    public static string? StorePageUrlFormat { get; set; }
+    public static string? StorePageUrlFormat
+    {
+        get => s_storePageUrlFormat.Value;
+        set => s_storePageUrlFormat.Value = value;
+    }
+
+    // The host's hooks of the running loop, carried into later loops.
+    private static readonly LoopLocal<Action?> s_moveToBackground = new(() => null, inherited: true);
+    private static readonly LoopLocal<IUrlOpener> s_urlOpener = new(() => new BrowserUrlOpener(), inherited: true);
+    private static readonly LoopLocal<string?> s_storePageUrlFormat = new(() => null, inherited: true);
 
     /// <summary>Whether an app is installed; never on the desktop.</summary>
     public static bool IsPackageInstalled(string packageName) => false;

@@ -27,11 +27,29 @@ public static class TovinLog
 
     // Above every level, so the engine's log drops all lines while the mask is empty.
     private const LogLevel EngineLogOff = (LogLevel)int.MaxValue;
-    private static LogLevel s_minimumBeforeOff = LogLevel.Debug;
-    private static bool s_engineLogOff;
+    // The mask and the engine log's switch belong to the running loop and carry into later ones.
+    private static readonly LoopLocal<int> s_flag = new(() => Enable_Debug | Enable_Info | Enable_Warning | Enable_Error, inherited: true);
+    private static readonly LoopLocal<LogLevel> s_minimumBeforeOffValue = new(() => LogLevel.Debug, inherited: true);
+    private static readonly LoopLocal<bool> s_engineLogOffValue = new(() => false, inherited: true);
 
     /// <summary>The current mask; all four levels at start.</summary>
-    public static int flag = Enable_Debug | Enable_Info | Enable_Warning | Enable_Error;
+    public static int flag
+    {
+        get => s_flag.Value;
+        set => s_flag.Value = value;
+    }
+
+    private static LogLevel s_minimumBeforeOff
+    {
+        get => s_minimumBeforeOffValue.Value;
+        set => s_minimumBeforeOffValue.Value = value;
+    }
+
+    private static bool s_engineLogOff
+    {
+        get => s_engineLogOffValue.Value;
+        set => s_engineLogOffValue.Value = value;
+    }
 
     /// <summary>The line as written: local time "yyyy-MM-dd HH:mm:ss ", the tag, a blank, the text.</summary>
     public static string Format(string tag, string text) =>

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Pelmora.Engine.Core;
 
 namespace Tovin;
 
@@ -6,7 +7,13 @@ namespace Tovin;
 public static class TovinPlayerPrefs
 {
     /// <summary>The store underneath; in memory until the host plugs in the engine's preferences.</summary>
-    public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+    public static IPreferenceStore Store
+    {
+        get => s_store.Value;
+        set => s_store.Value = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private static readonly LoopLocal<IPreferenceStore> s_store = new(() => new MemoryPreferenceStore(), inherited: true);
 
     /// <summary>The stored integer or the default.</summary>
     public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);

@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Converters;
 using Pelmora.Engine.Diagnostics;
+using Pelmora.Engine.Core;
 
 namespace Tovin;
 
@@ -20,7 +21,8 @@ public sealed class TovinSdkSettings
     /// <summary>Resource path the asset is loaded from.</summary>
     public const string ResourcePath = "TovinSdk/Settings";
 
-    private static TovinSdkSettings? instance;
+    // The asset as this run (this loop) loaded it.
+    private static readonly LoopLocal<TovinSdkSettings?> s_instance = new(() => null);
 
     /// <summary>Ad test device id; kept, read by nothing.</summary>
     public string adTestDevice = "";
@@ -55,6 +57,7 @@ public sealed class TovinSdkSettings
     {
         get
         {
+            var instance = s_instance.Value;
             if (instance is null)
             {
                 try
@@ -63,6 +66,7 @@ public sealed class TovinSdkSettings
                     if (text is not null)
                     {
                         instance = JsonConvert.DeserializeObject<TovinSdkSettings>(text);
+                        s_instance.Value = instance;
                     }
                 }
                 catch (Exception e)
@@ -75,9 +79,6 @@ public sealed class TovinSdkSettings
             return instance;
         }
     }
-
-    /// <summary>Forgets the loaded asset so the next request reads it again.</summary>
-    internal static void ResetInstance() => instance = null;
 
     /// <summary>Writes the switches in one integration line.</summary>
     public void LogInfo()

@@ -5,7 +5,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Account;
 
-[Collection(ShellStatics.Name)]
 public class AccountLoadTests
 {
     [Fact]
@@ -27,7 +26,7 @@ public class AccountLoadTests
 
         // A second start reads the same player and is not new.
         var again = new AccountComponent();
-        GameEntry.SetHandlesForTests(account: again);
+        GameEntry.Account = again;
         world.Analytics.Calls.Clear();
         again.Load();
         Assert.Equal(data.CreatedAt, again.Data!.CreatedAt);

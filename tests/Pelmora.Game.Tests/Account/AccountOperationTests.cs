@@ -4,7 +4,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Account;
 
-[Collection(ShellStatics.Name)]
 public class AccountOperationTests
 {
     private static AccountWorld Loaded()
@@ -51,7 +50,7 @@ public class AccountOperationTests
         var loop = new Pelmora.Engine.Core.EngineLoop();
         var node = new GameObject("account", loop.Scene);
         var account = node.AddComponent<AccountComponent>();
-        GameEntry.SetHandlesForTests(account: account);
+        world.InstallHandles(account);
         account.Load();
 
         Assert.True(account.MinusLife(1));

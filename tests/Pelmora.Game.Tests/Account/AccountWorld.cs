@@ -26,10 +26,20 @@ internal sealed class AccountWorld : IDisposable
         Sound = new SoundManager(Events, Backend);
         Sound.AddSoundGroup(SoundExtension.SoundSoundGroupName, 4);
         Sound.AddSoundGroup(SoundExtension.MusicSoundGroupName, 1);
-        SoundExtension.ResetForTests();
         Loop = RecordingAnalytics.LoopWith(Analytics);
-        GameEntry.ClearHandlesForTests();
-        GameEntry.SetHandlesForTests(Events, Settings, Sound, Tables, account: Account, tovin: Tovin, dailyTaskManager: Tasks);
+        InstallHandles(Account);
+    }
+
+    /// <summary>Makes this world's services the entry handles of the current loop, with the given account.</summary>
+    public void InstallHandles(AccountComponent account)
+    {
+        GameEntry.Event = Events;
+        GameEntry.Setting = Settings;
+        GameEntry.Sound = Sound;
+        GameEntry.DataTable = Tables;
+        GameEntry.Account = account;
+        GameEntry.Tovin = Tovin;
+        GameEntry.DailyTaskManager = Tasks;
     }
 
     public ShellScope Scope { get; } = new();
@@ -99,7 +109,6 @@ internal sealed class AccountWorld : IDisposable
     public void Dispose()
     {
         RecordingAnalytics.Release(Loop);
-        GameEntry.ClearHandlesForTests();
         UserDataFolder.Override(null);
         Scope.Dispose();
         try

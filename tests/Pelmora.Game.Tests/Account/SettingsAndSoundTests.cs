@@ -6,7 +6,6 @@ using Tovin;
 
 namespace Pelmora.Game.Tests.Account;
 
-[Collection(ShellStatics.Name)]
 public class SettingsAndSoundTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Tovin;
 namespace Pelmora.Game.Tests.Ads;
 
 /// <summary>The item contract and the mobile-ads adapter over the simulated network: keys, the request gate, retries, the reward order, app-open ads.</summary>
-[Collection(AdsCollection.Name)]
 public class AdNetworkTests
 {
     /// <summary>Records the orchestrator's broadcasts of item events.</summary>

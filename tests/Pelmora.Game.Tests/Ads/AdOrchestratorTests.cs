@@ -5,7 +5,6 @@ using Tovin;
 namespace Pelmora.Game.Tests.Ads;
 
 /// <summary>The orchestrator's picks, pacing, banner rules, start modes, resume check, thread hand-off and its every-show-answers-once rule.</summary>
-[Collection(AdsCollection.Name)]
 public class AdOrchestratorTests
 {
     /// <summary>An item whose loaded flags the test sets; it records the calls it gets.</summary>

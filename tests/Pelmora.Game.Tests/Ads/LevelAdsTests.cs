@@ -5,7 +5,6 @@ using Tovin;
 namespace Pelmora.Game.Tests.Ads;
 
 /// <summary>Ads through the real level screen with the SDK running over the simulated network.</summary>
-[Collection(LevelCollection.Name)]
 public class LevelAdsTests
 {
     private static LevelWorld Open(int level, params (string Key, string Value)[] remote)

@@ -5,7 +5,6 @@ using Tovin;
 namespace Pelmora.Game.Tests.Ads;
 
 /// <summary>The SDK dialogs: son and parent, jump, the back key, the message box, and the stored consent, age and rating.</summary>
-[Collection(AdsCollection.Name)]
 public class SdkDialogTests
 {
     private static TovinView PlainView(SdkWorld world, string name)

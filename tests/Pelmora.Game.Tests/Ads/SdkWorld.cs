@@ -7,7 +7,8 @@ using Tovin;
 
 namespace Pelmora.Game.Tests.Ads;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>An old collection name, kept so a class that still names it builds; such classes run beside every other test.</summary>
+[CollectionDefinition(Name)]
 public sealed class AdsCollection
 {
     public const string Name = "Ads";
@@ -39,17 +40,14 @@ internal sealed class SdkWorld : IDisposable
     };
 
     private readonly bool _ownsFolder;
+    private readonly (string Key, string Value)[] _remote;
 
     public SdkWorld(string? folder = null, params (string Key, string Value)[] remote)
     {
         _ownsFolder = folder is null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "pelmora-sdk-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
-        if (remote.Length > 0)
-        {
-            Scope.UseRemote(remote);
-        }
-
+        _remote = remote;
         Build();
     }
 
@@ -121,6 +119,13 @@ internal sealed class SdkWorld : IDisposable
     {
         Loop = new EngineLoop();
         Loop.MakeCurrent();
+
+        // Every run reads the same remote table, as a restarted game reads the same service.
+        if (_remote.Length > 0)
+        {
+            Scope.UseRemote(_remote);
+        }
+
         SdkDialogTemplates.RegisterAll(Loop.Resources);
         Canvas = new GameObject("ADCanvas", Loop.Scene);
         Canvas.AddComponent<RectTransform>();

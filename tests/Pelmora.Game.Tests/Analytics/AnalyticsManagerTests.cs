@@ -7,7 +7,6 @@ using Mode = Tovin.AnalyticsAbstract.Mode;
 
 namespace Pelmora.Game.Tests.Analytics;
 
-[Collection(ShellStatics.Name)]
 public sealed class AnalyticsManagerTests : IDisposable
 {
     private readonly ShellScope _scope = new();

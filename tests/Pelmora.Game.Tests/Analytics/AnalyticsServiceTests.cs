@@ -7,7 +7,6 @@ using Tovin;
 namespace Pelmora.Game.Tests.Analytics;
 
 /// <summary>The three services over their local JSON-lines files, and the milestone reporter.</summary>
-[Collection(ShellStatics.Name)]
 public sealed class AnalyticsServiceTests : IDisposable
 {
     private readonly ShellScope _scope = new();

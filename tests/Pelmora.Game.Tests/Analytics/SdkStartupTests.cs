@@ -5,7 +5,6 @@ using Tovin;
 
 namespace Pelmora.Game.Tests.Analytics;
 
-[Collection(ShellStatics.Name)]
 public class SdkStartupTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Tovin;
 namespace Pelmora.Game.Tests.Analytics;
 
 /// <summary>The reporting component in the whole game with the SDK: what reaches the game-analytics file.</summary>
-[Collection(LevelCollection.Name)]
 public class TovinComponentTests
 {
     private static AppWorld StartApp()

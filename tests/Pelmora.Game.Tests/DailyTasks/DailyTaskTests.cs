@@ -5,7 +5,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.DailyTasks;
 
-[Collection(ShellStatics.Name)]
 public class DailyTaskTests
 {
     // Seven rows that count seven different things, one that repeats row 1's count, one locked until level 50.

@@ -4,7 +4,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Editors;
 
-[Collection(ShellStatics.Name)]
 public class EditorToolsTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Editors;
 
-[Collection(ShellStatics.Name)]
 public class LevelEditorTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Editors;
 
-[Collection(ShellStatics.Name)]
 public class MapEditorTests
 {
     // A header with a blank line, a short row, a boss row with its difficulty, an interior blank

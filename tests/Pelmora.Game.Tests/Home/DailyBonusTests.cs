@@ -3,7 +3,6 @@ using Pelmora.Game.Tests.Level;
 namespace Pelmora.Game.Tests.Home;
 
 /// <summary>The daily bonus streak, its claim and its countdown, under the manual clock (local time = UTC here).</summary>
-[Collection(LevelCollection.Name)]
 public class DailyBonusTests
 {
     // 2024-05-06 is a Monday; the world's clock starts on it at 07:08:09.

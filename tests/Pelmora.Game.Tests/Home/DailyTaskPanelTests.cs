@@ -5,7 +5,6 @@ using Pelmora.Game.Tests.Level;
 namespace Pelmora.Game.Tests.Home;
 
 /// <summary>The daily task panel on the home screen: its stack, its claims, its boxes and its progress show after a win.</summary>
-[Collection(LevelCollection.Name)]
 public class DailyTaskPanelTests
 {
     // Shipped rows: 1 pops 40 red (20 coins), 2 pops 40 blue (20 coins), 6 drops 30 (20 coins).

@@ -7,7 +7,6 @@ using Tovin;
 namespace Pelmora.Game.Tests.Home;
 
 /// <summary>The lucky wheel under the manual clock and the seeded random source (local time = UTC here).</summary>
-[Collection(LevelCollection.Name)]
 public class DrawWheelTests
 {
     private static readonly DateTime May5 = new(2024, 5, 5, 10, 0, 0, DateTimeKind.Utc);

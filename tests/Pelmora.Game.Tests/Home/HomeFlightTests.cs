@@ -4,7 +4,6 @@ using Pelmora.Game.Tests.Level;
 namespace Pelmora.Game.Tests.Home;
 
 /// <summary>Reward flights and the small rules of the home HUD, under the manual clock.</summary>
-[Collection(LevelCollection.Name)]
 public class HomeFlightTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Pelmora.Game.Tests.Level;
 namespace Pelmora.Game.Tests.Home;
 
 /// <summary>The road from level to level through the home screen, played headless: wins, the post-level sequence, quits and replays.</summary>
-[Collection(LevelCollection.Name)]
 public class HomeLoopTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Pelmora.Game.Tests.Level;
 namespace Pelmora.Game.Tests.Home;
 
 /// <summary>The map model: sub-map look-ups, buttons built once as the view scrolls, what is shown, colours, gifts, the marker and the scroll rule.</summary>
-[Collection(LevelCollection.Name)]
 public class HomeMapTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Pelmora.Game.Tests.Level;
 namespace Pelmora.Game.Tests.Home;
 
 /// <summary>The popups of the home road: the level start popup, lives, the shop and the star chest.</summary>
-[Collection(LevelCollection.Name)]
 public class HomePopupTests
 {
     private static List<BoosterPropId> RecordConsumed()

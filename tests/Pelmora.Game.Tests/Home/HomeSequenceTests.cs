@@ -5,7 +5,6 @@ using Pelmora.Game.Tests.Level;
 namespace Pelmora.Game.Tests.Home;
 
 /// <summary>The post-level sequence from hand-over fixtures: its steps, its popups and endings, and the steps that go wrong.</summary>
-[Collection(LevelCollection.Name)]
 public class HomeSequenceTests
 {
     // A won level as the level screen hands it over, with the account as the win left it.

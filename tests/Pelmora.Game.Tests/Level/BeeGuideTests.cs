@@ -1,7 +1,6 @@
 namespace Pelmora.Game.Tests.Level;
 
 /// <summary>The bee tip: offered a second after the first bee of an account, only while the level screen is open.</summary>
-[Collection(LevelCollection.Name)]
 public class BeeGuideTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Pelmora.Game.Tests.Board;
 namespace Pelmora.Game.Tests.Level;
 
 /// <summary>The boss's hit rule and the boss-sprite strike, on a boss level running headless.</summary>
-[Collection(LevelCollection.Name)]
 public class BossHitTests
 {
     [Fact]

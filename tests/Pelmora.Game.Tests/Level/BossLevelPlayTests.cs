@@ -8,7 +8,6 @@ using Pelmora.Engine.Storage;
 namespace Pelmora.Game.Tests.Level;
 
 /// <summary>Boss levels played headless through the real board, the spouters and the boss.</summary>
-[Collection(LevelCollection.Name)]
 public class BossLevelPlayTests
 {
     /// <summary>

@@ -7,7 +7,6 @@ using Pelmora.Board.LevelData;
 namespace Pelmora.Game.Tests.Level;
 
 /// <summary>Colourless kinds in whole levels: the shooter's stock, the popups, the screen mask and the dragon rescue.</summary>
-[Collection(LevelCollection.Name)]
 public class ColourlessLevelTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Pelmora.Board.LevelData;
 namespace Pelmora.Game.Tests.Level;
 
 /// <summary>Bombs on the level screen: the blasts shake the board, and the aim and the falls still see it where it is.</summary>
-[Collection(LevelCollection.Name)]
 public class ExplosiveLevelTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Pelmora.Board.LevelData;
 
 namespace Pelmora.Game.Tests.Level;
 
-[Collection(LevelCollection.Name)]
 public class FailPopupTests
 {
     [Theory]

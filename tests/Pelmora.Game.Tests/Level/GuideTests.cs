@@ -14,7 +14,6 @@ namespace Pelmora.Game.Tests.Level;
 /// screen: each hint is built by the intro and goes on the one thing it asks for; presses go
 /// through the guide mask only inside its permeate area; a tutorial that cannot be shown is skipped.
 /// </summary>
-[Collection(LevelCollection.Name)]
 public class GuideTests
 {
     [Theory]

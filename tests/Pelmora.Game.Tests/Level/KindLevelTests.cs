@@ -4,7 +4,6 @@ using Pelmora.Engine.Storage;
 namespace Pelmora.Game.Tests.Level;
 
 /// <summary>Levels 21 to 30, which bring in the explosive and coloured special kinds: each is won by the simple bot within its bullets, and the map table agrees with the files.</summary>
-[Collection(LevelCollection.Name)]
 public class KindLevelTests
 {
     private static readonly BubbleType[] Kinds =

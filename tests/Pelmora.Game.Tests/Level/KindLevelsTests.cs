@@ -5,7 +5,6 @@ using Pelmora.Engine.Storage;
 namespace Pelmora.Game.Tests.Level;
 
 /// <summary>Levels 11 to 20: they bring in the colourless kinds a few at a time, agree with the map table and are won by a simple player.</summary>
-[Collection(LevelCollection.Name)]
 public class KindLevelsTests
 {
     private static readonly BubbleType[] Colourless =

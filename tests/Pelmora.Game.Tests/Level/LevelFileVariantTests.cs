@@ -1,6 +1,5 @@
 namespace Pelmora.Game.Tests.Level;
 
-[Collection(LevelCollection.Name)]
 public class LevelFileVariantTests
 {
     [Fact]

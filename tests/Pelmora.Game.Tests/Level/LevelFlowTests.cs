@@ -3,7 +3,6 @@ using Tovin;
 
 namespace Pelmora.Game.Tests.Level;
 
-[Collection(LevelCollection.Name)]
 public class LevelFlowTests
 {
     [Theory]
@@ -82,7 +81,6 @@ public class LevelFlowTests
     }
 }
 
-[Collection(LevelCollection.Name)]
 public class LevelEndTests
 {
     [Fact]
@@ -191,7 +189,6 @@ public class LevelEndTests
     }
 }
 
-[Collection(LevelCollection.Name)]
 public class PropConsumptionTests
 {
     [Theory]

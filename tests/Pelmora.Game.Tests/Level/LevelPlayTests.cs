@@ -1,7 +1,6 @@
 namespace Pelmora.Game.Tests.Level;
 
 /// <summary>Level 1 played through the real board and shooter: a win, a loss, continues, restarts and leaving, with their lives and game events.</summary>
-[Collection(LevelCollection.Name)]
 public class LevelPlayTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Pelmora.Framework.Events;
 namespace Pelmora.Game.Tests.Level;
 
 /// <summary>The level game's rules on a running level 1: combo and bubble scores, praise, star thresholds and the counters.</summary>
-[Collection(LevelCollection.Name)]
 public class LevelRulesTests
 {
     [Fact]

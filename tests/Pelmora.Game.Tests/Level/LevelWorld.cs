@@ -8,7 +8,8 @@ using Shooter = Pelmora.Board.Shooter.Pelmora;
 
 namespace Pelmora.Game.Tests.Level;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>An old collection name, kept so a class that still names it builds; such classes run beside every other test.</summary>
+[CollectionDefinition(Name)]
 public sealed class LevelCollection
 {
     public const string Name = "Level play";

@@ -4,7 +4,6 @@ using Pelmora.Engine.Storage;
 namespace Pelmora.Game.Tests.Level;
 
 /// <summary>Level files the validator refuses, opened from the welcome screen as a player would.</summary>
-[Collection(LevelCollection.Name)]
 public class RefusedLevelTests
 {
     private const string Sound = "\"bulletNum\":20,\"starScores\":[100,200,300],\"BulletColors\":[1,2]";

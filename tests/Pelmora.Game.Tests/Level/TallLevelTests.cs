@@ -3,7 +3,6 @@ using Pelmora.Board.Bubbles;
 namespace Pelmora.Game.Tests.Level;
 
 /// <summary>A 29-row, 300-bubble board: laid out on its lattice, scrolled so its lowest row rests at the view's bottom, and playable.</summary>
-[Collection(LevelCollection.Name)]
 public class TallLevelTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Xunit.Abstractions;
 namespace Pelmora.Game.Tests.Performance;
 
 /// <summary>A steady frame of a real scene, update and draw list together, allocates nothing once warm.</summary>
-[Collection(LevelCollection.Name)]
 public class SteadyFrameAllocationTests
 {
     private readonly ITestOutputHelper _output;

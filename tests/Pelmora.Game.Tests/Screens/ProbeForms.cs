@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelmora.Engine.Animation;
+using Pelmora.Engine.Core;
 using Pelmora.Engine.Rendering;
 using Pelmora.Engine.SceneGraph;
 using Pelmora.Engine.UI;
@@ -60,7 +61,14 @@ internal static class ProbeTemplates
 /// <summary>A screen that hears the end of the transition that opened it; it can be told to fail there.</summary>
 public sealed class ProbeTransitionTarget : UGuiForm, UITransitionListenerInterface
 {
-    public static bool Throw { get; set; }
+    private static readonly LoopLocal<bool> s_throw = new(() => false, inherited: true);
+
+    /// <summary>Makes the running game's target fail when the transition ends.</summary>
+    public static bool Throw
+    {
+        get => s_throw.Value;
+        set => s_throw.Value = value;
+    }
 
     public int Completed { get; private set; }
 

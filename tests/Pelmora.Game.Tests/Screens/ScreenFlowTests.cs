@@ -5,7 +5,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Screens;
 
-[Collection(ShellStatics.Name)]
 public class ScreenFlowTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Screens;
 
-[Collection(ShellStatics.Name)]
 public class SettingsLinksTests
 {
     [Theory]

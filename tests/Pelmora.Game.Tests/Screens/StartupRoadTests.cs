@@ -4,7 +4,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Screens;
 
-[Collection(ShellStatics.Name)]
 public class StartupRoadTests
 {
     [Fact]

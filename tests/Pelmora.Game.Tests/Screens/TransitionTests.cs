@@ -3,7 +3,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Screens;
 
-[Collection(ShellStatics.Name)]
 public class TransitionTests
 {
     [Fact]

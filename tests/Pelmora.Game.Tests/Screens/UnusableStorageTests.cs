@@ -5,7 +5,6 @@ using Pelmora.Game.Tests.Shell;
 namespace Pelmora.Game.Tests.Screens;
 
 /// <summary>Data folders and save files that cannot hold the player's progress: the game starts and says which path is wrong.</summary>
-[Collection(ShellStatics.Name)]
 public class UnusableStorageTests
 {
     public static TheoryData<string, string> Cases => new()

@@ -8,7 +8,6 @@ using Tovin;
 namespace Pelmora.Game.Tests.SelfAd;
 
 /// <summary>Campaigns and the download cache over a loopback HTTP server.</summary>
-[Collection(ShellStatics.Name)]
 public sealed class CrossPromotionTests : IDisposable
 {
     private readonly ShellScope _scope = new();
@@ -115,6 +114,9 @@ public sealed class CrossPromotionTests : IDisposable
         var selfAd = Tovin.SelfAd.Current;
         selfAd.Init(Conf, IconBase, PicBase);
         RunUntil(() => selfAd.IsConfigBuilt, "the campaigns");
+
+        // The two campaigns with pictures finish downloading in their own time on a busy machine.
+        RunUntil(() => selfAd.GetAllAds().Count(c => c.IsIconLoaded() && c.IsInterstitialLoaded(true)) >= 2, "the pictures");
         Settle();
         return selfAd;
     }
@@ -259,6 +261,7 @@ public sealed class CrossPromotionTests : IDisposable
         var answered = false;
         Downloader.DownloadContent(_server.Base + "conf/big.conf", 0f, 0, _ => answered = true);
         RunUntil(() => _server.Gets("/conf/big.conf") == 1, "the request");
+        RunUntil(() => _scope.Logs.Contains(LogLevel.Warning, "larger than 4194304 bytes"), "the refusal");
         Settle();
         Assert.False(answered);
         Assert.True(_scope.Logs.Contains(LogLevel.Warning, "larger than 4194304 bytes"));

@@ -7,7 +7,6 @@ using Tovin;
 namespace Pelmora.Game.Tests.SelfAd;
 
 /// <summary>The "own" item as the level screen's interstitial: a promoted app's picture from a local folder.</summary>
-[Collection(LevelCollection.Name)]
 public sealed class OwnItemTests : IDisposable
 {
     private readonly string _source = Path.Combine(Path.GetTempPath(), "pelmora-own-" + Guid.NewGuid().ToString("N"));

@@ -1,10 +1,10 @@
+using Pelmora.Engine.Core;
 using Pelmora.Engine.Diagnostics;
 using Pelmora.Engine.Storage;
 using Tovin;
 
 namespace Pelmora.Game.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
 public class AdConfigTests
 {
     private sealed class NeverReady : RemoteConfigProvider
@@ -18,6 +18,9 @@ public class AdConfigTests
         using var scope = new ShellScope();
         var temp = Directory.CreateTempSubdirectory("pelmora-remote-").FullName;
         UserDataFolder.Override(temp);
+
+        // Each start-up below runs in a loop of its own, with a remote configuration of its own.
+        new EngineLoop().ReleaseThreadContext();
         try
         {
             File.WriteAllText(Path.Combine(temp, UnityRemoteConfig.FileName), "{\"reward_video_coin\": 35, \"shoot_extend_default\": true, \"level_config_variant\": {\"12\": \"b\"}}");
@@ -31,14 +34,14 @@ public class AdConfigTests
             Assert.Equal("b", Constant.Game.GetLevelConfigVariantName(12));
 
             // The analytics service is never there, so its mode falls back to the local table at once.
-            AdConfig.ResetInstance();
+            new EngineLoop().ReleaseThreadContext();
             AdSdk.REMOTECONFIG_MODE = RemoteMode.Firebase;
             AdLogicManager.InitRemoteConfig();
             Assert.IsType<DefaultConfig>(AdConfig.Instance.remoteConfig);
             Assert.True(AdConfig.Instance.ready);
             Assert.True(scope.Logs.Contains(LogLevel.Info, "remoteConfig is empty, set local config."));
 
-            AdConfig.ResetInstance();
+            new EngineLoop().ReleaseThreadContext();
             AdSdk.REMOTECONFIG_MODE = RemoteMode.Local;
             AdLogicManager.InitRemoteConfig();
             Assert.IsType<DefaultConfig>(AdConfig.Instance.remoteConfig);

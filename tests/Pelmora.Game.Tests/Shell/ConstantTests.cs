@@ -3,7 +3,6 @@ using Pelmora.Engine.Storage;
 
 namespace Pelmora.Game.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
 public class ConstantTests
 {
     public static TheoryData<string, string?, Func<int>, int> IntGetterCases()

@@ -3,7 +3,6 @@ using Pelmora.Engine.Storage;
 
 namespace Pelmora.Game.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
 public class DataTableTests
 {
     private static List<T> Load<T>(string table, Func<T, string, bool> parse)

@@ -4,14 +4,12 @@ using Tovin;
 
 namespace Pelmora.Game.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
 public class SdkSettingsTests
 {
     [Fact]
     public void ShippedSettingsChooseTheLocalTableAndSetTheMask()
     {
         using var scope = new ShellScope();
-        TovinSdkSettings.ResetInstance();
 
         AdLogicManager.InitSetting();
 
@@ -50,7 +48,6 @@ public class SdkSettingsTests
                 File.WriteAllText(file, text);
             }
 
-            TovinSdkSettings.ResetInstance();
             AdSdk.REMOTECONFIG_MODE = RemoteMode.Unity;
             AdLogicManager.InitSetting();
 
@@ -62,7 +59,6 @@ public class SdkSettingsTests
         finally
         {
             ContentFolder.Root = root;
-            TovinSdkSettings.ResetInstance();
             Directory.Delete(temp, recursive: true);
         }
     }

@@ -6,7 +6,6 @@ using Tovin.Json;
 
 namespace Pelmora.Game.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
 public class SdkUtilsTests
 {
     private sealed class RecordingOpener : IUrlOpener

@@ -5,8 +5,8 @@ using Tovin;
 
 namespace Pelmora.Game.Tests.Shell;
 
-/// <summary>Tests here share process-wide state (log, clock, remote configuration) and run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>An old collection name, kept so a class that still names it builds; such classes run beside every other test.</summary>
+[CollectionDefinition(Name)]
 public sealed class ShellStatics
 {
     public const string Name = "Shell statics";
@@ -28,7 +28,6 @@ public sealed class ShellScope : IDisposable
         TovinLog.SetLogType(15);
         Log.AddSink(Logs);
         Logs.Clear();
-        AdConfig.ResetInstance();
         if (culture is not null)
         {
             CultureInfo.CurrentCulture = new CultureInfo(culture);
@@ -43,9 +42,8 @@ public sealed class ShellScope : IDisposable
     public AdConfig UseProvider(RemoteConfigProvider provider)
     {
         AdSdk.REMOTECONFIG_MODE = provider.GetMode();
-        var config = new AdConfig();
+        var config = AdConfig.Instance;
         config.Init(new List<RemoteConfigProvider> { provider });
-        AdConfig.ResetInstance(config);
         return config;
     }
 
@@ -60,7 +58,6 @@ public sealed class ShellScope : IDisposable
         Services.Random = _random;
         CultureInfo.CurrentCulture = _culture;
         AdSdk.REMOTECONFIG_MODE = _mode;
-        AdConfig.ResetInstance();
     }
 }
 

@@ -3,7 +3,6 @@ using Tovin;
 
 namespace Pelmora.Game.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
 public class TovinLogTests
 {
     [Fact]

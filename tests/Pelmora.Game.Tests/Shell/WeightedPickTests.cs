@@ -2,7 +2,6 @@ using Pelmora.Engine.Core;
 
 namespace Pelmora.Game.Tests.Shell;
 
-[Collection(ShellStatics.Name)]
 public class WeightedPickTests
 {
     private sealed record Item(string Name, int Weight) : Utils.IWeightRandomElement;

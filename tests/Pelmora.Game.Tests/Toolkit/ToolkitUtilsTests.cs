@@ -9,7 +9,6 @@ namespace Pelmora.Game.Tests.Toolkit;
 using Utils = TrevanoGame.Utils;
 #pragma warning restore IDE0065
 
-[Collection(ShellStatics.Name)]
 public class ToolkitUtilsTests
 {
     private enum Fruit

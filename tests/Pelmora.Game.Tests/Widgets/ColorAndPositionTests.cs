@@ -5,7 +5,6 @@ using Tovin;
 
 namespace Pelmora.Game.Tests.Widgets;
 
-[Collection(ShellStatics.Name)]
 public class ColorAndPositionTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Widgets;
 
-[Collection(ShellStatics.Name)]
 public class DataTableLoadTests
 {
     [Fact]

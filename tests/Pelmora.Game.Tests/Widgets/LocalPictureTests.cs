@@ -7,7 +7,6 @@ using Tovin;
 
 namespace Pelmora.Game.Tests.Widgets;
 
-[Collection(ShellStatics.Name)]
 public sealed class LocalPictureTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "pelmora-pictures-" + Guid.NewGuid().ToString("N"));
@@ -21,7 +20,8 @@ public sealed class LocalPictureTests : IDisposable
     {
         var called = 0;
         world.Loop.Routines.Start(routine(() => called++));
-        for (var i = 0; i < 2000 && called == 0; i++)
+        // The read finishes on the thread pool, which a busy machine (the suite runs in parallel) may hold up for a while.
+        for (var i = 0; i < 10000 && called == 0; i++)
         {
             world.Loop.Frames(1);
             if (called == 0)

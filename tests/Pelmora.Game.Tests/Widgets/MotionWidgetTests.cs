@@ -6,7 +6,6 @@ using Tovin.UGui.Button;
 
 namespace Pelmora.Game.Tests.Widgets;
 
-[Collection(ShellStatics.Name)]
 public class MotionWidgetTests
 {
     private static int Number(Text text) => int.Parse(text.Value, System.Globalization.CultureInfo.InvariantCulture);

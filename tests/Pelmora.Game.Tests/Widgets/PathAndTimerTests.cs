@@ -6,7 +6,6 @@ using Tovin.Timer;
 
 namespace Pelmora.Game.Tests.Widgets;
 
-[Collection(ShellStatics.Name)]
 public class PathAndTimerTests
 {
     private static readonly Vector3 Start = new(0, 0, 0);

@@ -6,7 +6,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Widgets;
 
-[Collection(ShellStatics.Name)]
 public class SpriteRowTests
 {
     private static readonly Sprite[] Digits = WidgetWorld.Digits();

@@ -1,6 +1,7 @@
 using Pelmora.Engine.Diagnostics;
 using Pelmora.Framework.Entities;
 using Pelmora.Framework.Events;
+using Pelmora.Engine.Core;
 
 namespace Pelmora.Board.Bubbles;
 
@@ -10,17 +11,39 @@ namespace Pelmora.Board.Bubbles;
 /// </summary>
 public static class BubbleServices
 {
+    // The services of the running level: each loop keeps its own.
+    private static readonly LoopLocal<EventManager?> s_events = new(() => null);
+    private static readonly LoopLocal<EntityManager?> s_entities = new(() => null);
+    private static readonly LoopLocal<Effects.IBubbleBoard?> s_board = new(() => null);
+    private static readonly LoopLocal<Action<int>?> s_soundPlayer = new(() => null);
+
     /// <summary>The event pool events are fired through.</summary>
-    public static EventManager? Events { get; set; }
+    public static EventManager? Events
+    {
+        get => s_events.Value;
+        set => s_events.Value = value;
+    }
 
     /// <summary>The entity manager that shows, hides, attaches and detaches entities.</summary>
-    public static EntityManager? Entities { get; set; }
+    public static EntityManager? Entities
+    {
+        get => s_entities.Value;
+        set => s_entities.Value = value;
+    }
 
     /// <summary>The level's board (a flying bat leaves under its view container).</summary>
-    public static Effects.IBubbleBoard? Board { get; set; }
+    public static Effects.IBubbleBoard? Board
+    {
+        get => s_board.Value;
+        set => s_board.Value = value;
+    }
 
     /// <summary>Plays a sound by its audio-table id; none set plays nothing.</summary>
-    public static Action<int>? SoundPlayer { get; set; }
+    public static Action<int>? SoundPlayer
+    {
+        get => s_soundPlayer.Value;
+        set => s_soundPlayer.Value = value;
+    }
 
     /// <summary>Queues an event for the pool's next dispatch; without a pool the event is dropped (and logged).</summary>
     public static void Fire(object sender, GameEventArgs e)

@@ -1,7 +1,9 @@
+using System.Runtime.CompilerServices;
 using Pelmora.Board.Barriers;
 using Pelmora.Board.Bubbles;
 using Pelmora.Engine.Diagnostics;
 using Pelmora.Framework.Entities;
+using Pelmora.Engine.Core;
 
 namespace Pelmora.Board.Entities;
 
@@ -42,7 +44,12 @@ public static class EntityExtension
     private const string Bubble = "Assets/Pelmora/Prefabs/Bubble/";
     private const string Barrier = "Assets/Pelmora/Prefabs/Barrier/";
 
-    private static int s_SerialId;
+    // Serial ids count down for the whole run: each loop keeps its own counter.
+    private static readonly LoopLocal<StrongBox<int>> s_SerialId = new(() => new StrongBox<int>());
+    private static readonly LoopLocal<Type> s_bulletLogic = new(() => typeof(BubbleCommon), inherited: true);
+    private static readonly LoopLocal<Type?> s_comboTextLogic = new(() => null, inherited: true);
+    private static readonly LoopLocal<Type?> s_eliminateScoreLogic = new(() => null, inherited: true);
+    private static readonly LoopLocal<Type?> s_bossEnergyParticleLogic = new(() => typeof(Boss.BossEnergyParticleLogic), inherited: true);
 
     static EntityExtension()
     {
@@ -109,27 +116,43 @@ public static class EntityExtension
     public static Dictionary<BubbleType, Type> BubbleLogics { get; } = new(Kinds.ColourlessKinds.Logics.Concat(Boss.BossKinds.Logics));
 
     /// <summary>Logic of the plain bullet; the shooter's bullet class replaces it.</summary>
-    public static Type BulletLogic { get; set; } = typeof(BubbleCommon);
+    public static Type BulletLogic
+    {
+        get => s_bulletLogic.Value;
+        set => s_bulletLogic.Value = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Logic classes of the prop bullets built so far.</summary>
     public static Dictionary<BoosterPropId, Type> PropLogics { get; } = new();
 
     /// <summary>Logic classes of the text effects and the energy particle, once they exist.</summary>
-    public static Type? ComboTextLogic { get; set; }
+    public static Type? ComboTextLogic
+    {
+        get => s_comboTextLogic.Value;
+        set => s_comboTextLogic.Value = value;
+    }
 
     /// <summary>Logic of the elimination score text, once it exists.</summary>
-    public static Type? EliminateScoreLogic { get; set; }
+    public static Type? EliminateScoreLogic
+    {
+        get => s_eliminateScoreLogic.Value;
+        set => s_eliminateScoreLogic.Value = value;
+    }
 
     /// <summary>Logic of the boss energy particle, once it exists.</summary>
-    public static Type? BossEnergyParticleLogic { get; set; } = typeof(Boss.BossEnergyParticleLogic);
+    public static Type? BossEnergyParticleLogic
+    {
+        get => s_bossEnergyParticleLogic.Value;
+        set => s_bossEnergyParticleLogic.Value = value;
+    }
 
     /// <summary>The last id handed out.</summary>
-    public static int SerialId => s_SerialId;
+    public static int SerialId => Volatile.Read(ref s_SerialId.Value.Value);
 
     private static EntityManager Entities => BubbleServices.Entities ?? throw new InvalidOperationException("No entity manager for the level's entities");
 
     /// <summary>The next lower serial id.</summary>
-    public static int GenerateSerialId() => Interlocked.Decrement(ref s_SerialId);
+    public static int GenerateSerialId() => Interlocked.Decrement(ref s_SerialId.Value.Value);
 
     /// <summary>The template of a bubble kind (the plain coloured one for kinds without their own).</summary>
     public static string GetBubbleAsset(BubbleType type) => BubbleAssets.GetValueOrDefault(type, AssetPathBubbleColor);

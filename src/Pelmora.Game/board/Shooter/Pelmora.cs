@@ -786,10 +786,7 @@ public sealed class Pelmora : Component
 
     private static void PlaySound(Constant.Audio.SoundType sound)
     {
-        if (GameEntry.Sound is { } manager)
-        {
-            manager.PlaySound(sound);
-        }
+        GameEntry.Sound.PlaySound(sound);
     }
 
     private sealed class PropInsertion

@@ -11,7 +11,7 @@ public sealed class DailyTask : DailyTask<DRDailyTask>
 
     /// <summary>The row's description text in the current language, with the target number.</summary>
     public override string Description =>
-        GameEntry.Localization?.GetString(TaskDefinition.Description, TargetNum) ?? TaskDefinition.Description;
+        GameEntry.Localization.GetString(TaskDefinition.Description, TargetNum) ?? TaskDefinition.Description;
 
     /// <inheritdoc />
     public override int CurrentNum

@@ -135,7 +135,7 @@ public sealed class DailyTaskManager : Component
 
     /// <summary>Current completed tasks (claimed or not) plus the tasks replaced today.</summary>
     public int GetCompletedCount() =>
-        DailyTasks.Count(t => t.Completed) + (GameEntry.Account?.Data?.DailyTaskArchive.Count ?? 0);
+        DailyTasks.Count(t => t.Completed) + (GameEntry.Account.Data?.DailyTaskArchive.Count ?? 0);
 
     /// <summary>Sorts the tasks by <see cref="GetTaskSortValue"/>, highest first.</summary>
     public void SortTasks() => DailyTasks.Sort(TaskSortComparison);
@@ -255,5 +255,5 @@ public sealed class DailyTaskManager : Component
 
     private static bool SameCount(DRDailyTask a, DRDailyTask b) => a.TaskType == b.TaskType && a.TargetId == b.TargetId;
 
-    private static IDataTable<DRDailyTask>? Table() => GameEntry.DataTable?.GetDataTable<DRDailyTask>();
+    private static IDataTable<DRDailyTask>? Table() => GameEntry.DataTable.GetDataTable<DRDailyTask>();
 }

@@ -5,6 +5,7 @@ using Pelmora.Engine.SceneGraph;
 using Pelmora.Engine.Systems;
 using Pelmora.Engine.Tweens;
 using Pelmora.Engine.UI;
+using Pelmora.Engine.Core;
 
 namespace Pelmora;
 
@@ -29,7 +30,8 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
     /// <summary>The guide mark of the spin guide.</summary>
     public const string SpinGuideMark = "SpinUnlock";
 
-    private static UIHome? s_Instance;
+    // The home screen of the running game.
+    private static readonly LoopLocal<UIHome?> s_HomeInstance = new(() => null);
     private bool _openTransiting;
     private bool _drawSpinUnlocked;
     private bool _showMapLevelFinger;
@@ -43,6 +45,12 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
 
     /// <summary>The open home form; null while none is open.</summary>
     public static UIHome? Instance => s_Instance;
+
+    private static UIHome? s_Instance
+    {
+        get => s_HomeInstance.Value;
+        set => s_HomeInstance.Value = value;
+    }
 
     /// <summary>The daily bonus has popped up by itself in this run (kept with the running app's account).</summary>
     public static bool DailyBonusPopupChecked

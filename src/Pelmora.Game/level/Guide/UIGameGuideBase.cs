@@ -124,7 +124,7 @@ public abstract class UIGameGuideBase : Component, IGameGuide
     {
         if (template is not null)
         {
-            GameEntry.Resource?.UnloadAsset(template);
+            GameEntry.Resource.UnloadAsset(template);
             template = null;
         }
     }

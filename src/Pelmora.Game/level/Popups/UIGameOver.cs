@@ -53,7 +53,7 @@ public sealed class UIGameOver : UIPopupForm<UIGameOver.UIGameOverFormData>
         ArgumentNullException.ThrowIfNull(data);
         if (txtTitle is not null)
         {
-            txtTitle.Value = GameEntry.Localization?.GetString("UIGame.LevelTitle", data.level) ?? data.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            txtTitle.Value = GameEntry.Localization.GetString("UIGame.LevelTitle", data.level) ?? data.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         SetButton(!data.AdEnabled);
@@ -78,7 +78,7 @@ public sealed class UIGameOver : UIPopupForm<UIGameOver.UIGameOverFormData>
         switch (type)
         {
             case "coin":
-                if (GameEntry.Account?.MinusCoins(ContinueCoins) == true)
+                if (GameEntry.Account.MinusCoins(ContinueCoins) == true)
                 {
                     CloseRun(ContinueByCoin);
                     return;
@@ -95,7 +95,7 @@ public sealed class UIGameOver : UIPopupForm<UIGameOver.UIGameOverFormData>
                 }
 
                 FireVideo(RewardVideoEvent.RewardVideoEventType.Watch, data.level);
-                GameEntry.Ads?.PlayRewardVideo(watched =>
+                GameEntry.Ads.PlayRewardVideo(watched =>
                 {
                     if (!watched)
                     {
@@ -126,7 +126,7 @@ public sealed class UIGameOver : UIPopupForm<UIGameOver.UIGameOverFormData>
     /// <summary>The retry button: with a life the level restarts once this popup has closed; without one the lives popup opens.</summary>
     public void RestartGame()
     {
-        if (GameEntry.Account?.HasLife != true)
+        if (GameEntry.Account.HasLife != true)
         {
             OpenPopupForm(UIFormID.UILives, new UIPopupFormData());
             return;
@@ -143,13 +143,13 @@ public sealed class UIGameOver : UIPopupForm<UIGameOver.UIGameOverFormData>
     /// <summary>The ad-booster retry: a video first; a video that is not watched changes nothing.</summary>
     public void DrawVideoBoosterAndPlay()
     {
-        if (GameEntry.Account?.HasLife != true)
+        if (GameEntry.Account.HasLife != true)
         {
             OpenPopupForm(UIFormID.UILives, new UIPopupFormData());
             return;
         }
 
-        GameEntry.Ads?.PlayRewardVideo(OnBoosterAdCallback);
+        GameEntry.Ads.PlayRewardVideo(OnBoosterAdCallback);
     }
 
     /// <summary>The ad-booster video's result.</summary>
@@ -229,7 +229,7 @@ public sealed class UIGameOver : UIPopupForm<UIGameOver.UIGameOverFormData>
         e.EventType = type;
         e.Level = level;
         e.Scene = VideoScene;
-        GameEntry.Event?.Fire(null, e);
+        GameEntry.Event.Fire(null, e);
     }
 
     /// <summary>The fail popup's data: the level, the level screen and whether the video continue is offered.</summary>

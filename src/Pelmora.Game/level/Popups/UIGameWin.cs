@@ -55,7 +55,7 @@ public sealed class UIGameWin : UIPopupForm
     public void ShowStar(float delay) => StartCoroutine(ShowStarRoutine(delay));
 
     /// <summary>Animation hook: the finger on the next button while the next-level guide runs.</summary>
-    public void ShowNextGuideFinger() => objNextGuideFinger?.SetActive(GameEntry.Account?.NextLevelGuide ?? false);
+    public void ShowNextGuideFinger() => objNextGuideFinger?.SetActive(GameEntry.Account.NextLevelGuide);
 
     /// <summary>Shows the collection out of its task: the bar up to min(target, total) and "total/target".</summary>
     public void SetDragonSaveProgress(int target, int totalCnt)
@@ -180,12 +180,12 @@ public sealed class UIGameWin : UIPopupForm
     {
         if (txtLevel is not null)
         {
-            txtLevel.Value = GameEntry.Localization?.GetString("UIGame.LevelTitle", data.level) ?? data.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            txtLevel.Value = GameEntry.Localization.GetString("UIGame.LevelTitle", data.level) ?? data.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         animator?.SetInteger("star", data.star);
         var score = data.gameData?.score ?? 0;
-        NewRecord = (GameEntry.Account?.GetLevelHighestScore(data.level) ?? 0) < score;
+        NewRecord = GameEntry.Account.GetLevelHighestScore(data.level) < score;
         animator?.SetBool("new_record", NewRecord);
         ShowStar(0.2f);
         scoreNumber?.SetNumber(score, true);

@@ -1,21 +1,20 @@
 using Pelmora.Board.Bubbles;
 using Pelmora.Board.Entities;
 using Pelmora.Engine.Resources;
+using Pelmora.Engine.Core;
 
 namespace Pelmora;
 
 /// <summary>What the board needs of the running game before a level opens: its entity groups, its templates and its services; safe to call again.</summary>
 public static class LevelServices
 {
-    private static ResourceRegistry? s_registeredIn;
+    // The registry the templates went into last, in this loop.
+    private static readonly LoopLocal<ResourceRegistry?> s_registered = new(() => null);
 
-    /// <summary>Adds what is missing; a game without an entity component (a bare test world) is left alone.</summary>
+    /// <summary>Adds what is missing.</summary>
     public static void EnsureRegistered(ResourceRegistry? resources)
     {
-        if (GameEntry.Entity is not { } entity)
-        {
-            return;
-        }
+        var entity = GameEntry.Entity;
 
         foreach (var group in new[] { EntityExtension.BubbleGroup, EntityExtension.BarrierGroup, EntityExtension.ComboTextGroup, EntityExtension.EliminateScoreGroup })
         {
@@ -25,10 +24,10 @@ public static class LevelServices
             }
         }
 
-        if (resources is not null && !ReferenceEquals(s_registeredIn, resources))
+        if (resources is not null && !ReferenceEquals(s_registered.Value, resources))
         {
             BubbleEntityTemplates.RegisterAll(resources);
-            s_registeredIn = resources;
+            s_registered.Value = resources;
         }
 
         if (EntityExtension.BulletLogic == typeof(BubbleCommon))
@@ -39,6 +38,6 @@ public static class LevelServices
         // A new run of the game brings new managers; the board must talk to the current ones.
         BubbleServices.Events = GameEntry.Event;
         BubbleServices.Entities = entity.Manager;
-        BubbleServices.SoundPlayer = id => GameEntry.Sound?.PlaySound(id);
+        BubbleServices.SoundPlayer = id => GameEntry.Sound.PlaySound(id);
     }
 }

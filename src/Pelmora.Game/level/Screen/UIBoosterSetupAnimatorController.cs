@@ -31,7 +31,7 @@ public sealed class UIBoosterSetupAnimatorController : Component, IAnimationEven
     }
 
     /// <summary>Animation event: plays the set-up sound.</summary>
-    public void PlaySetupSound() => GameEntry.Sound?.PlaySound(SetupSound);
+    public void PlaySetupSound() => GameEntry.Sound.PlaySound(SetupSound);
 
     /// <summary>Animation event: the animation has ended.</summary>
     public void OnShowCompleted()

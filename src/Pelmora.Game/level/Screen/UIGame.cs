@@ -64,7 +64,14 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     private UIHomeFormData? m_HomeFormData;
 
     /// <summary>The open level screen, or none.</summary>
-    public static UIGame? Instance { get; private set; }
+    public static UIGame? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
+
+    // The open level screen of the running game.
+    private static readonly LoopLocal<UIGame?> s_instance = new(() => null);
 
     /// <summary>The root of the board's world (walls, board, shooter, jars), built with the form.</summary>
     public GameObject? WorldRoot { get; private set; }
@@ -261,7 +268,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
         FormData = userData as UIGameData;
         _onCombo ??= OnGameCombo;
-        GameEntry.Event?.Subscribe(Board.Events.GameComboEvent.EventId, _onCombo);
+        GameEntry.Event.Subscribe(Board.Events.GameComboEvent.EventId, _onCombo);
         SubscribeBeeAdded();
         Instance = this;
         BubbleAccelerator?.Hide();
@@ -280,7 +287,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     {
         if (_onCombo is not null)
         {
-            GameEntry.Event?.Unsubscribe(Board.Events.GameComboEvent.EventId, _onCombo);
+            GameEntry.Event.Unsubscribe(Board.Events.GameComboEvent.EventId, _onCombo);
         }
 
         UnsubscribeBeeAdded();
@@ -375,7 +382,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
             if (refusal is not null)
             {
-                FailLevel(GameEntry.Localization?.GetString("UIGame.LevelRefused", Path.GetFileName(asset), PelmoraUtils.ShortReason(refusal)));
+                FailLevel(GameEntry.Localization.GetString("UIGame.LevelRefused", Path.GetFileName(asset), PelmoraUtils.ShortReason(refusal)));
                 return;
             }
 
@@ -388,7 +395,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     {
         ArgumentNullException.ThrowIfNull(levelConfig);
         var boss = levelConfig.goalType == GameGoalType.Boss;
-        GameEntry.Sound?.PlayBgMusic(boss ? BossLevelMusic : NormalLevelMusic);
+        GameEntry.Sound.PlayBgMusic(boss ? BossLevelMusic : NormalLevelMusic);
         currentLevelConfig = levelConfig;
         SetScoreJarEnable(false);
         objTaskTargetNormal?.SetActive(!boss);
@@ -415,7 +422,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         {
             ShooterController.CurrentGame = game;
             ShooterController.LineExtended = Constant.Game.IsShootLineExtendDefault()
-                ? account?.IsShootLineExtendEnabled() ?? true
+                ? account.IsShootLineExtendEnabled()
                 : boosterIds?.Contains(BoosterPropId.ShootLineExtend) == true;
         }
 
@@ -438,7 +445,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
                 }
             }
         });
-        GameEntry.Event?.Fire(this, GameStartEvent.Create(currentLevel, game));
+        GameEntry.Event.Fire(this, GameStartEvent.Create(currentLevel, game));
     }
 
     /// <summary>The star thresholds: exactly three ascending values; extra values are ignored, anything else gives none.</summary>
@@ -534,7 +541,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             return;
         }
 
-        GameEntry.Sound?.PlayBgMusic(currentLevelConfig?.goalType == GameGoalType.Boss ? BossLevelMusic : NormalLevelMusic);
+        GameEntry.Sound.PlayBgMusic(currentLevelConfig?.goalType == GameGoalType.Boss ? BossLevelMusic : NormalLevelMusic);
         _endedGames.Remove(game);
         game.Continue(addBubbleCnt);
         LevelPlayRules.RecordContinue(game.gameStateData, byCoin);
@@ -626,7 +633,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         }
 
         _formAnimator?.SetTrigger("step_warning");
-        GameEntry.Sound?.PlaySound(BulletWarningSound);
+        GameEntry.Sound.PlaySound(BulletWarningSound);
     }
 
     /// <inheritdoc />
@@ -771,7 +778,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     {
         SetScoreJarEnable(true);
         ShooterController?.EnableSwap();
-        GameEntry.Event?.Fire(this, GameReadyEvent.Create(currentLevel));
+        GameEntry.Event.Fire(this, GameReadyEvent.Create(currentLevel));
     }
 
     /// <inheritdoc />
@@ -791,7 +798,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         var consumed = BoosterConsumeEvent.Create();
         consumed.Level = currentLevel;
         consumed.BoosterId = prop.PropId;
-        GameEntry.Event?.Fire(this, consumed);
+        GameEntry.Event.Fire(this, consumed);
     }
 
     /// <inheritdoc />
@@ -824,7 +831,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         _rules.RefundLife(game.gameStateData);
         var stars = scoreBar?.Star ?? 0;
         var winData = new UIGameWin.UIGameWinData { gameData = game.gameStateData, level = currentLevel, star = stars, StatInfo = game.GameStatInfo };
-        GameEntry.Sound?.StopBgMusic();
+        GameEntry.Sound.StopBgMusic();
         if (levelCompletedAnimatorController is { } banner)
         {
             banner.Show();
@@ -850,7 +857,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         OpenPopupForm(UIFormID.UIGameWin, winData);
         objGameLevelCompleted?.SetActive(false);
         _endedGames.Add(game);
-        GameEntry.Event?.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.Passed));
+        GameEntry.Event.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.Passed));
     }
 
     private void OpenLosePopup()
@@ -869,8 +876,8 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             .AddAction("continue.ad", () => ContinueGame(ContinueByVideoBullets, false))
             .AddAction("continue.coin", () => ContinueGame(ContinueByCoinBullets, true));
         _endedGames.Add(game);
-        GameEntry.Event?.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.Failed));
-        GameEntry.Sound?.StopBgMusic();
+        GameEntry.Event.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.Failed));
+        GameEntry.Sound.StopBgMusic();
         OpenPopupForm(UIFormID.UIGameOver, data);
     }
 
@@ -919,7 +926,8 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     // The first bee of an account explains itself once, when the remote switch allows it.
     private void OnBeeAdded()
     {
-        if (_comboHelpShowed || GameEntry.Account is not { } account || account.GetGuideMark(ComboTipsMark) > 0 || !Constant.Game.GetIsHelpTipsComboShow())
+        var account = GameEntry.Account;
+        if (_comboHelpShowed || account.GetGuideMark(ComboTipsMark) > 0 || !Constant.Game.GetIsHelpTipsComboShow())
         {
             return;
         }
@@ -948,13 +956,13 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             return;
         }
 
-        GameEntry.Event?.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.GiveUp));
+        GameEntry.Event.Fire(this, GameEndEvent.Create(currentLevel, game, GameEndEvent.GameResult.GiveUp));
     }
 
     // A level that cannot be read, played or started: an error toast, then away as the exit does.
     private void FailLevel(string? message = null)
     {
-        UIToast.ShowToast(message ?? GameEntry.Localization?.GetString("UIGame.LevelLoadFailed") ?? "The level could not be loaded.");
+        UIToast.ShowToast(message ?? GameEntry.Localization.GetString("UIGame.LevelLoadFailed") ?? "The level could not be loaded.");
         if (currentGame is not null)
         {
             CloseGame();
@@ -966,7 +974,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     // A transition still opening this screen would drop the one that leaves it.
     private IEnumerator LeaveOnceRevealed()
     {
-        while (UIExtension.getUiFormOpenConfig(UIFormID.Transition) is { } transition && GameEntry.UI?.HasUIForm(transition.AssetPath) == true)
+        while (UIExtension.getUiFormOpenConfig(UIFormID.Transition) is { } transition && GameEntry.UI.HasUIForm(transition.AssetPath) == true)
         {
             yield return null;
         }
@@ -982,7 +990,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             return;
         }
 
-        GameEntry.Resource?.LoadAsset(name, typeof(Sprite), AssetPriority.UIFormAsset, new LoadAssetCallbacks(
+        GameEntry.Resource.LoadAsset(name, typeof(Sprite), AssetPriority.UIFormAsset, new LoadAssetCallbacks(
             (_, asset, _, _) =>
             {
                 if (asset is Sprite sprite && gameBg is not null && !IsDestroyed)

@@ -38,7 +38,7 @@ public sealed class UIGameBubbleAccelerator : Component
         }
 
         _accelerating = a;
-        if (GameEntry.Base is { } game)
+        var game = GameEntry.Base;
         {
             if (a)
             {

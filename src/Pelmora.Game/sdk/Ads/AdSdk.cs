@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using Pelmora;
 using Pelmora.Engine.Core;
@@ -42,8 +43,15 @@ public sealed partial class AdSdk : SingletonComponent<AdSdk>
     /// <summary>Where every item's banner stands.</summary>
     public static readonly AdBannerPosition BANNER_POSITION = AdBannerPosition.Bottom;
 
+    private static readonly LoopLocal<RemoteMode> s_remoteConfigMode = new(() => RemoteMode.Unity, inherited: true);
+    private static readonly LoopLocal<StrongBox<int>> s_smartInterstitialRequests = new(() => new StrongBox<int>());
+
     /// <summary>The provider mode the remote configuration picks; the start-up copies it from the SDK settings.</summary>
-    public static RemoteMode REMOTECONFIG_MODE = RemoteMode.Unity;
+    public static RemoteMode REMOTECONFIG_MODE
+    {
+        get => s_remoteConfigMode.Value;
+        set => s_remoteConfigMode.Value = value;
+    }
 
     private const string LogPrefix = "[3051] ";
     private const float ReadyPollSeconds = 0.2f;
@@ -77,7 +85,6 @@ public sealed partial class AdSdk : SingletonComponent<AdSdk>
     private Action<bool>? rewardedVideoCallback;
     private Action? interstitialCloseCallback;
     private Routine? _startRoutine;
-    private static int s_smartInterstitialRequests;
     private int _bannerShowCount;
     private int _bannerHideCount;
 
@@ -175,12 +182,12 @@ public sealed partial class AdSdk : SingletonComponent<AdSdk>
     public static bool ShowSmartInterstitial(int times, List<string>? exclude) => ShowSmartInterstitial(times, exclude, null);
 
     /// <summary>Times a paced interstitial was asked for, with or without an orchestrator to answer.</summary>
-    public static int SmartInterstitialRequestCount => s_smartInterstitialRequests;
+    public static int SmartInterstitialRequestCount => Volatile.Read(ref s_smartInterstitialRequests.Value.Value);
 
     /// <summary>A paced interstitial; true when one will show (the callback then runs once it closed or failed).</summary>
     public static bool ShowSmartInterstitial(int times, List<string>? exclude, Action? afterClose)
     {
-        Interlocked.Increment(ref s_smartInterstitialRequests);
+        Interlocked.Increment(ref s_smartInterstitialRequests.Value.Value);
         return Current?.SmartInterstitial(times, exclude, afterClose) ?? false;
     }
 

@@ -1,15 +1,24 @@
 using Pelmora;
+using Pelmora.Engine.Core;
 
 namespace Tovin;
 
 /// <summary>Whether an app is installed: the running app always is; positive answers of the platform are remembered.</summary>
 public static class PackageInstalledUtils
 {
+    // What the running game (its loop) knows.
+    private static readonly LoopLocal<List<string>> s_installed = new(() => new List<string>());
+    private static readonly LoopLocal<PlatformUtilsAbstract?> s_platform = new(() => null);
+
     /// <summary>Package ids known to be installed.</summary>
-    public static readonly List<string> allInstalledPackages = new();
+    public static List<string> allInstalledPackages => s_installed.Value;
 
     /// <summary>The platform check, or null.</summary>
-    public static PlatformUtilsAbstract? platformUtils { get; private set; }
+    public static PlatformUtilsAbstract? platformUtils
+    {
+        get => s_platform.Value;
+        private set => s_platform.Value = value;
+    }
 
     /// <summary>Stores the platform check.</summary>
     public static void Init(PlatformUtilsAbstract? platform) => platformUtils = platform;

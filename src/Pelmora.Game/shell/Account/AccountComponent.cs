@@ -811,7 +811,7 @@ public sealed class AccountComponent : Component, ILevelAccount
     {
         if (_subscribed)
         {
-            GameEntry.Event?.Unsubscribe(GameStartEvent.EventId, OnGameStarted);
+            GameEntry.Event.Unsubscribe(GameStartEvent.EventId, OnGameStarted);
             _subscribed = false;
         }
     }
@@ -826,22 +826,12 @@ public sealed class AccountComponent : Component, ILevelAccount
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private void Fire(GameEventArgs e)
-    {
-        var events = GameEntry.Event;
-        if (events is null)
-        {
-            ReferencePool.Release(e);
-            return;
-        }
-
-        events.Fire(this, e);
-    }
+    private void Fire(GameEventArgs e) => GameEntry.Event.Fire(this, e);
 
     // The last level of the map, or none before the map table is loaded.
     private static int? LastMapLevel()
     {
-        var rows = GameEntry.DataTable?.GetDataTable<DRMapLevel>()?.GetAllDataRows();
+        var rows = GameEntry.DataTable.GetDataTable<DRMapLevel>()?.GetAllDataRows();
         return rows is { Length: > 0 } ? rows.Max(row => row.Id) : null;
     }
 

@@ -171,7 +171,7 @@ public sealed class PelmoraApp : IDisposable
         QuitRequested?.Invoke();
     }
 
-    /// <summary>Shuts the framework down and forgets the entry handles.</summary>
+    /// <summary>Shuts the framework down.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -186,8 +186,6 @@ public sealed class PelmoraApp : IDisposable
         Loop.RemoveSystem(_remoteTicker);
         Host.Shutdown();
         Loop.ReleaseThreadContext();
-        GameEntry.ClearHandlesForTests();
-        SoundExtension.ResetForTests();
     }
 
     // Ad overlays draw above the game's screens.

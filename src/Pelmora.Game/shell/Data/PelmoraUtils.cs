@@ -38,6 +38,6 @@ public static partial class PelmoraUtils
     /// <summary>True when the level can be played: it has a map row and a shipped level file.</summary>
     public static bool LevelExists(int level) =>
         level >= 1
-        && GameEntry.DataTable?.GetDataTable<DRMapLevel>()?.GetDataRow(level) is not null
+        && GameEntry.DataTable.GetDataTable<DRMapLevel>()?.GetDataRow(level) is not null
         && ContentFolder.Exists(getLevelConfigAsset(level, string.Empty));
 }

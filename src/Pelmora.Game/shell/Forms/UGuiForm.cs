@@ -5,6 +5,7 @@ using Pelmora.Engine.SceneGraph;
 using Pelmora.Engine.UI;
 using Pelmora.Framework.Events;
 using Pelmora.Framework.UI;
+using Pelmora.Engine.Core;
 
 namespace Pelmora;
 
@@ -25,7 +26,9 @@ public partial class UGuiForm : UIFormLogic
     public const float CloseAnimationTimeout = 3f;
 
     /// <summary>Forms whose asset was preloaded (asked once per run).</summary>
-    public static readonly HashSet<UIFormID> UIFormLoaded = new();
+    public static HashSet<UIFormID> UIFormLoaded => s_uiFormLoaded.Value;
+
+    private static readonly LoopLocal<HashSet<UIFormID>> s_uiFormLoaded = new(() => new HashSet<UIFormID>());
 
     private readonly List<Canvas> m_CachedCanvasContainer = new();
     private readonly List<UGuiComponent> m_UGuiComponents = new();
@@ -190,7 +193,7 @@ public partial class UGuiForm : UIFormLogic
     }
 
     /// <summary>Plays an audio-table row.</summary>
-    public void PlayUISound(int uiSoundId) => GameEntry.Sound?.PlaySound(uiSoundId);
+    public void PlayUISound(int uiSoundId) => GameEntry.Sound.PlaySound(uiSoundId);
 
     /// <summary>A routine that fades the canvas group to alpha 0.</summary>
     public virtual IEnumerator FadeOut(float duration) => UIExtension.FadeToAlpha(m_CanvasGroup!, 0f, duration);
@@ -291,8 +294,9 @@ public partial class UGuiForm : UIFormLogic
             Guard(component.OnOpen, "OnOpen");
         }
 
-        if (!m_Subscribed && GameEntry.Event is { } events)
+        if (!m_Subscribed)
         {
+            var events = GameEntry.Event;
             events.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
             events.Subscribe(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete);
             m_Subscribed = true;
@@ -354,10 +358,12 @@ public partial class UGuiForm : UIFormLogic
     protected override void OnReveal()
     {
         base.OnReveal();
-        if (!ControlBanner || GameEntry.Ads is not { } ads)
+        if (!ControlBanner)
         {
             return;
         }
+
+        var ads = GameEntry.Ads;
 
         if (BannerPos != BannerPosition.None)
         {
@@ -420,10 +426,12 @@ public partial class UGuiForm : UIFormLogic
     private void CloseNow()
     {
         m_Closing = false;
-        if (mApplicationQuit || GameEntry.UI is not { } ui)
+        if (mApplicationQuit)
         {
             return;
         }
+
+        var ui = GameEntry.UI;
 
         if (UIForm is not null && ui.IsValidUIForm(UIForm))
         {
@@ -472,8 +480,8 @@ public partial class UGuiForm : UIFormLogic
         }
 
         m_Subscribed = false;
-        GameEntry.Event?.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-        GameEntry.Event?.Unsubscribe(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete);
+        GameEntry.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        GameEntry.Event.Unsubscribe(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete);
     }
 
     private void OnCloseUIFormComplete(object? sender, GameEventArgs e)

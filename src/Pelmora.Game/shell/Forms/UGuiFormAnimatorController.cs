@@ -115,7 +115,7 @@ public sealed class UGuiFormAnimatorController : Component
     }
 
     /// <summary>Plays an audio-table row.</summary>
-    public void PlaySound(int id) => GameEntry.Sound?.PlaySound(id);
+    public void PlaySound(int id) => GameEntry.Sound.PlaySound(id);
 
     protected override void Awake() => animator ??= GameObject.GetComponent<AnimatorComponent>();
 

@@ -34,8 +34,9 @@ public class LocalizationDictionaryListener : UGuiComponent
     {
         base.OnOpen();
         TrigUpdateLocalization();
-        if (!_subscribed && GameEntry.Event is { } events)
+        if (!_subscribed)
         {
+            var events = GameEntry.Event;
             events.Subscribe(LoadDictionarySuccessEventArgs.EventId, OnDictionaryLoaded);
             _subscribed = true;
         }
@@ -53,7 +54,7 @@ public class LocalizationDictionaryListener : UGuiComponent
     {
         if (_subscribed)
         {
-            GameEntry.Event?.Unsubscribe(LoadDictionarySuccessEventArgs.EventId, OnDictionaryLoaded);
+            GameEntry.Event.Unsubscribe(LoadDictionarySuccessEventArgs.EventId, OnDictionaryLoaded);
             _subscribed = false;
         }
     }

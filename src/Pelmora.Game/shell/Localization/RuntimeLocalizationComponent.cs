@@ -4,6 +4,7 @@ using Pelmora.Engine.SceneGraph;
 using Pelmora.Engine.Storage;
 using Pelmora.Framework.Events;
 using Pelmora.Framework.Localization;
+using Pelmora.Engine.Core;
 
 namespace Pelmora;
 
@@ -24,7 +25,7 @@ public sealed class RuntimeLocalizationComponent : Component
     /// <summary>The language used when nothing else fits.</summary>
     public const Language FallbackLanguage = Language.English;
 
-    private static Preferences? s_preferences;
+    private static readonly LoopLocal<Preferences?> s_preferences = new(() => null, inherited: true);
 
     private LocalizationManager? m_LocalizationManager;
     private EventManager? m_EventComponent;
@@ -35,8 +36,8 @@ public sealed class RuntimeLocalizationComponent : Component
     /// <summary>The store of the "Language" preference; the default preference file when not set.</summary>
     public static Preferences Preferences
     {
-        get => s_preferences ?? Preferences.Default;
-        set => s_preferences = value;
+        get => s_preferences.Value ?? Preferences.Default;
+        set => s_preferences.Value = value;
     }
 
     /// <summary>The language the player chose; Unspecified when none (or a value below 0) is stored, English (logged) when the stored value names no language of the game. Setting it saves at once.</summary>

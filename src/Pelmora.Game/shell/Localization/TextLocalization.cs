@@ -16,13 +16,15 @@ public class TextLocalization : LocalizationDictionaryListener
     /// <summary>The label written.</summary>
     public Text? Label => m_Text ??= GetComponent<Text>();
 
-    /// <summary>Writes the text of the key into the label; nothing without a key, a label or a localisation component.</summary>
+    /// <summary>Writes the text of the key into the label; nothing without a key or a label.</summary>
     public override void UpdateLocalization()
     {
-        if (string.IsNullOrEmpty(dictKey) || Label is not { } label || GameEntry.Localization is not { } localization)
+        if (string.IsNullOrEmpty(dictKey) || Label is not { } label)
         {
             return;
         }
+
+        var localization = GameEntry.Localization;
 
         label.Value = strParams.Length > 0 ? localization.GetString(dictKey, strParams.Cast<object?>().ToArray()) : localization.GetString(dictKey);
     }

@@ -46,7 +46,7 @@ public sealed class DebuggerOverlay : Component
     protected override void Update()
     {
         var debugger = GameEntry.Debugger;
-        var show = debugger is not null && debugger.ActiveWindow;
+        var show = debugger.ActiveWindow;
         if (_panel is null || _label is null)
         {
             return;
@@ -71,7 +71,7 @@ public sealed class DebuggerOverlay : Component
 
         _sinceRefresh = 0f;
         _text.Clear();
-        _text.Append(string.Format(CultureInfo.InvariantCulture, "{0} {1}  FPS {2:F1}", GameInfo.Title, GameInfo.Version, debugger!.CurrentFps)).Append('\n');
+        _text.Append(string.Format(CultureInfo.InvariantCulture, "{0} {1}  FPS {2:F1}", GameInfo.Title, GameInfo.Version, debugger.CurrentFps)).Append('\n');
         var logs = debugger.GetRecentLogs();
         for (var i = Math.Max(0, logs.Length - Lines); i < logs.Length; i++)
         {

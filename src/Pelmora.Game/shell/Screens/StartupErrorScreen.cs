@@ -43,5 +43,5 @@ public static class StartupErrorScreen
     }
 
     private static string Text(string key, string english) =>
-        GameEntry.Localization is { } l && l.HasRawString(key) ? l.GetString(key) : english;
+        GameEntry.Localization.HasRawString(key) ? GameEntry.Localization.GetString(key) : english;
 }

@@ -2,6 +2,7 @@ using Pelmora.Engine.Diagnostics;
 using Pelmora.Engine.SceneGraph;
 using Pelmora.Engine.UI;
 using Tovin;
+using Pelmora.Engine.Core;
 
 namespace Pelmora;
 
@@ -21,7 +22,13 @@ public sealed class UIAboutUs : UIPopupForm
     public GameObject? btnTerms { get; set; }
 
     /// <summary>Opens addresses; the system browser unless the host set another.</summary>
-    public static IUrlOpener UrlOpener { get; set; } = new BrowserUrlOpener();
+    public static IUrlOpener UrlOpener
+    {
+        get => s_urlOpener.Value;
+        set => s_urlOpener.Value = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private static readonly LoopLocal<IUrlOpener> s_urlOpener = new(() => new BrowserUrlOpener(), inherited: true);
 
     /// <summary>The row of links, laid out again on open.</summary>
     public HorizontalLayoutGroup? horizontalLayoutGroup { get; set; }

@@ -92,8 +92,9 @@ public sealed class UILanguage : UIPopupForm
         }
 
         ToggleOnCurrentLanguage();
-        if (!_listening && GameEntry.Event is { } events)
+        if (!_listening)
         {
+            var events = GameEntry.Event;
             events.Subscribe(LoadDictionaryFailureEventArgs.EventId, OnDictionaryFailed);
             _listening = true;
         }
@@ -115,7 +116,7 @@ public sealed class UILanguage : UIPopupForm
     {
         if (_listening)
         {
-            GameEntry.Event?.Unsubscribe(LoadDictionaryFailureEventArgs.EventId, OnDictionaryFailed);
+            GameEntry.Event.Unsubscribe(LoadDictionaryFailureEventArgs.EventId, OnDictionaryFailed);
             _listening = false;
         }
     }

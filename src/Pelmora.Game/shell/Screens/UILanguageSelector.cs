@@ -28,12 +28,10 @@ public sealed class UILanguageSelector : Component
         UpdateLangText();
     }
 
-    /// <summary>Writes the language's name ("UILanguage.Language.{name}") into the labels; the bare name without localisation.</summary>
+    /// <summary>Writes the language's name ("UILanguage.Language.{name}") into the labels.</summary>
     public void UpdateLangText()
     {
-        var text = GameEntry.Localization is { } localization
-            ? localization.GetString("UILanguage.Language." + Lang)
-            : Lang.ToString();
+        var text = GameEntry.Localization.GetString("UILanguage.Language." + Lang);
         foreach (var label in m_LangText)
         {
             if (label is not null)

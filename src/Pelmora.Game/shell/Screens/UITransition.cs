@@ -8,6 +8,7 @@ using Pelmora.Engine.UI;
 using Pelmora.Framework.Events;
 using Pelmora.Framework.Resources;
 using Pelmora.Framework.UI;
+using Pelmora.Engine.Core;
 
 namespace Pelmora;
 
@@ -30,14 +31,23 @@ public sealed class UITransition : UIFormLogic
     public const string LoadingPicture = "Assets/DesignResources/Textures/Background/Bg_Game_003.jpg";
 
     /// <summary>Loading pictures by asset path, for the whole run.</summary>
-    public static readonly Dictionary<string, Sprite> CachedLoadingSprites = new(StringComparer.Ordinal);
+    public static Dictionary<string, Sprite> CachedLoadingSprites => s_cachedLoadingSprites.Value;
+
+    private static readonly LoopLocal<Dictionary<string, Sprite>> s_cachedLoadingSprites = new(() => new Dictionary<string, Sprite>(StringComparer.Ordinal));
 
     private long _initFrameCount;
     private Tween _maskTween;
     private int _run;
 
     /// <summary>The transition form, from its first initialisation on.</summary>
-    public static UITransition? Instance { get; private set; }
+    public static UITransition? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
+
+    // The transition of the running game.
+    private static readonly LoopLocal<UITransition?> s_instance = new(() => null);
 
     /// <summary>The loading background (picture and caption).</summary>
     public GameObject? objBg { get; set; }
@@ -61,7 +71,7 @@ public sealed class UITransition : UIFormLogic
             return;
         }
 
-        GameEntry.Resource?.LoadAsset(assetPath, typeof(Sprite), AssetPriority.UIFormAsset, new LoadAssetCallbacks(
+        GameEntry.Resource.LoadAsset(assetPath, typeof(Sprite), AssetPriority.UIFormAsset, new LoadAssetCallbacks(
             (name, asset, _, _) =>
             {
                 if (asset is Sprite sprite)
@@ -188,7 +198,7 @@ public sealed class UITransition : UIFormLogic
         }
         finally
         {
-            GameEntry.Event?.Unsubscribe(OpenUIFormFailureEventArgs.EventId, onFailure);
+            GameEntry.Event.Unsubscribe(OpenUIFormFailureEventArgs.EventId, onFailure);
         }
 
         if (target is null)
@@ -236,19 +246,19 @@ public sealed class UITransition : UIFormLogic
         SetMask(0f);
         objBg?.SetActive(false);
         CloseSelf();
-        var screens = GameEntry.UI?.GetUIGroup(UIGroupNames.Default);
+        var screens = GameEntry.UI.GetUIGroup(UIGroupNames.Default);
         if (screens is null || screens.UIFormCount == 0 || screens.GetAllUIForms().All(f => f.Logic is UGuiForm { IsClosing: true }))
         {
             Log.Info("No screen is left after the failed transition; the welcome screen opens.");
-            GameEntry.UI?.OpenUIForm(UIFormID.UIWelcome);
+            GameEntry.UI.OpenUIForm(UIFormID.UIWelcome);
         }
     }
 
     private void CloseSelf()
     {
-        if (GameEntry.UI is { } ui && ui.IsValidUIForm(UIForm))
+        if (GameEntry.UI.IsValidUIForm(UIForm))
         {
-            ui.CloseUIForm(UIForm);
+            GameEntry.UI.CloseUIForm(UIForm);
         }
     }
 

@@ -2,6 +2,7 @@ using Pelmora.Engine.Animation;
 using Pelmora.Engine.Resources;
 using Pelmora.Engine.SceneGraph;
 using Pelmora.Framework.Resources;
+using Pelmora.Engine.Core;
 
 namespace Pelmora;
 
@@ -27,7 +28,13 @@ public sealed class UIWelcome : UGuiForm
     /// Makes the level screen's data for a level; the level screen puts its own data type here.
     /// Until then a plain form data goes with the transition.
     /// </summary>
-    public static Func<int, UGuiFormData> LevelDataFactory { get; set; } = _ => new UGuiFormData();
+    public static Func<int, UGuiFormData> LevelDataFactory
+    {
+        get => s_levelDataFactory.Value;
+        set => s_levelDataFactory.Value = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private static readonly LoopLocal<Func<int, UGuiFormData>> s_levelDataFactory = new(() => _ => new UGuiFormData(), inherited: true);
 
     /// <summary>The editor tools (level and map editor buttons); shown only with the developer switch.</summary>
     public GameObject? objEditorBtn { get; set; }
@@ -63,7 +70,7 @@ public sealed class UIWelcome : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        GameEntry.Resource?.LoadAsset(SpineDragonAsset, typeof(ObjectTemplate), AssetPriority.UIFormAsset, new LoadAssetCallbacks(OnMascotLoaded, (_, _, _, _) => { }));
+        GameEntry.Resource.LoadAsset(SpineDragonAsset, typeof(ObjectTemplate), AssetPriority.UIFormAsset, new LoadAssetCallbacks(OnMascotLoaded, (_, _, _, _) => { }));
     }
 
     protected override void OnOpen(object? userData)

@@ -1,3 +1,4 @@
+using Pelmora.Engine.Core;
 using Pelmora.Engine.Diagnostics;
 using Pelmora.Framework.Audio;
 
@@ -12,10 +13,21 @@ public static class SoundExtension
     /// <summary>Group of the sound effects.</summary>
     public const string SoundSoundGroupName = "Sound";
 
-    private static int? s_MusicSerialId;
+    // The music of the running game; a new game (a new loop) starts with none.
+    private static readonly LoopLocal<Music> s_music = new(() => new Music());
 
     /// <summary>Asset path of the music playing; empty when none.</summary>
-    public static string CurrentBGM { get; private set; } = string.Empty;
+    public static string CurrentBGM
+    {
+        get => s_music.Value.Asset;
+        private set => s_music.Value.Asset = value;
+    }
+
+    private static int? s_MusicSerialId
+    {
+        get => s_music.Value.SerialId;
+        set => s_music.Value.SerialId = value;
+    }
 
     /// <summary>
     /// Plays the audio-table row as a sound effect and answers its serial id; null when sound is
@@ -24,7 +36,7 @@ public static class SoundExtension
     /// </summary>
     public static int? PlaySound(this SoundManager soundComponent, int soundId, object? bindingEntity = null, object? userData = null)
     {
-        if (GameEntry.Setting?.IsSoundMuted() == true)
+        if (GameEntry.Setting.IsSoundMuted() == true)
         {
             return null;
         }
@@ -104,21 +116,20 @@ public static class SoundExtension
         group.Mute = mute;
     }
 
-    /// <summary>Forgets the music playing, for a fresh run.</summary>
-    internal static void ResetForTests()
-    {
-        CurrentBGM = string.Empty;
-        s_MusicSerialId = null;
-    }
-
     private static DRAudio? GetRow(int soundId)
     {
-        var row = GameEntry.DataTable?.GetDataTable<DRAudio>()?.GetDataRow(soundId);
+        var row = GameEntry.DataTable.GetDataTable<DRAudio>()?.GetDataRow(soundId);
         if (row is null)
         {
             Log.Warning("Sound {0} has no row in the Audio table; nothing plays.", soundId);
         }
 
         return row;
+    }
+
+    private sealed class Music
+    {
+        public string Asset = string.Empty;
+        public int? SerialId;
     }
 }

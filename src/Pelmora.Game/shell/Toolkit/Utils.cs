@@ -22,7 +22,10 @@ public class Utils
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
 
     /// <summary>The installed packages found by the last <see cref="GetAllPackages"/>; a desktop has none.</summary>
-    public static readonly List<string> allInstalledPackages = new();
+    public static List<string> allInstalledPackages => s_installed.Value;
+
+    // The packages the running game (its loop) found.
+    private static readonly LoopLocal<List<string>> s_installed = new(() => new List<string>());
 
     /// <summary>Writes "[TrevanoGame] [debug:{type}] {info}" to the engine log; data errors as errors.</summary>
     public static void DebugLog(EventDefine.DebugType type, string info)

@@ -5,7 +5,6 @@ using Pelmora.Engine.Diagnostics;
 
 namespace Pelmora.Game.Tests.Board.Entities;
 
-[Collection(BoardEntityCollection.Name)]
 public sealed class BallProtocolTests : IDisposable
 {
     private readonly BoardRig _rig = new();

@@ -5,7 +5,6 @@ using Pelmora.Board.Effects;
 
 namespace Pelmora.Game.Tests.Board.Entities;
 
-[Collection(BoardEntityCollection.Name)]
 public sealed class BarrierTests : IDisposable
 {
     private readonly BoardRig _rig = new();

@@ -12,7 +12,8 @@ using Pelmora.Framework.Events;
 
 namespace Pelmora.Game.Tests.Board.Entities;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>An old collection name, kept so a class that still names it builds; such classes run beside every other test.</summary>
+[CollectionDefinition(Name)]
 public sealed class BoardEntityCollection
 {
     public const string Name = "Board entities";

@@ -4,7 +4,6 @@ using Pelmora.Board.Entities;
 
 namespace Pelmora.Game.Tests.Board.Entities;
 
-[Collection(BoardEntityCollection.Name)]
 public sealed class CatalogueTests : IDisposable
 {
     private readonly BoardRig _rig = new();

@@ -2,7 +2,6 @@ using Pelmora.Board.Bubbles;
 
 namespace Pelmora.Game.Tests.Board.Entities;
 
-[Collection(BoardEntityCollection.Name)]
 public sealed class ColouredBubbleTests : IDisposable
 {
     private readonly BoardRig _rig = new();

@@ -4,7 +4,6 @@ using Pelmora.Board.Grid;
 
 namespace Pelmora.Game.Tests.Board.Entities;
 
-[Collection(BoardEntityCollection.Name)]
 public sealed class LockAndChainTests : IDisposable
 {
     private readonly BoardRig _rig = new();

@@ -5,7 +5,6 @@ using Pelmora.Engine.SceneGraph;
 
 namespace Pelmora.Game.Tests.Board.Entities;
 
-[Collection(BoardEntityCollection.Name)]
 public sealed class ScoreTouchTests : IDisposable
 {
     private readonly BoardRig _rig = new();

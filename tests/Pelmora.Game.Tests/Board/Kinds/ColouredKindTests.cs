@@ -7,7 +7,6 @@ using Pelmora.Game.Tests.Board.Round;
 namespace Pelmora.Game.Tests.Board.Kinds;
 
 /// <summary>Colour-random, binuclear, double-colour, ghost and colour-step bubbles on the real board, shot by shot.</summary>
-[Collection(BoardEntityCollection.Name)]
 public sealed class ColouredKindTests : IDisposable
 {
     private const BubbleBallColor R = BubbleBallColor.Red;

@@ -14,7 +14,6 @@ using Pelmora.Game.Tests.Board.Round;
 namespace Pelmora.Game.Tests.Board.Kinds;
 
 /// <summary>The colourless kinds played shot by shot through the real board, catalogue and templates.</summary>
-[Collection(BoardEntityCollection.Name)]
 public sealed class ColourlessKindTests : IDisposable
 {
     // Straight up from the launcher a bullet lands in (5,0) when that cell is free.

@@ -9,7 +9,6 @@ using Pelmora.Game.Tests.Board.Round;
 namespace Pelmora.Game.Tests.Board.Kinds;
 
 /// <summary>Bombs, rockets, black holes and lightnings on the real board, shot by shot under the manual clock.</summary>
-[Collection(BoardEntityCollection.Name)]
 public sealed class ExplosiveKindTests : IDisposable
 {
     private const BubbleBallColor R = BubbleBallColor.Red;

@@ -9,7 +9,6 @@ using Pelmora.Game.Tests.Board.Round;
 namespace Pelmora.Game.Tests.Board.Kinds;
 
 /// <summary>Level records of the colourless kinds, and the small rules of their effects.</summary>
-[Collection(BoardEntityCollection.Name)]
 public sealed class KindDataTests
 {
     [Theory]

@@ -11,7 +11,6 @@ using Pelmora.Game.Tests.Board.Round;
 namespace Pelmora.Game.Tests.Board.Kinds;
 
 /// <summary>The four props made through the catalogue, shot at real boards, with their previews and shot cells.</summary>
-[Collection(BoardEntityCollection.Name)]
 public sealed class PropBulletTests : IDisposable
 {
     private const BubbleBallColor R = BubbleBallColor.Red;

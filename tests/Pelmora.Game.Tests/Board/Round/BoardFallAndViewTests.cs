@@ -9,7 +9,6 @@ using Pelmora.Game.Tests.Board.Entities;
 
 namespace Pelmora.Game.Tests.Board.Round;
 
-[Collection(BoardEntityCollection.Name)]
 public sealed class BoardFallAndViewTests
 {
     private static BubbleBarrierData Bat => new() { BarrierType = BubbleBarrierType.Bat };

@@ -8,7 +8,6 @@ using Pelmora.Game.Tests.Board.Entities;
 
 namespace Pelmora.Game.Tests.Board.Round;
 
-[Collection(BoardEntityCollection.Name)]
 public sealed class BoardRoundTests : IDisposable
 {
     // Straight up from the launcher the bullet passes between (4,0) and (6,0) and lands in (5,0).

@@ -59,6 +59,7 @@ internal sealed class RoundWorld : IDisposable
         BubbleServices.Events = Host.Events;
         BubbleServices.Entities = Host.Entity;
         BubbleServices.SoundPlayer = Sounds.Add;
+        SilentSound.Install(Host.Events);
         _bulletLogic = EntityExtension.BulletLogic;
         EntityExtension.BulletLogic = typeof(BubbleBullet);
 

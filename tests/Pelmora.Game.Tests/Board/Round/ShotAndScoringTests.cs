@@ -12,7 +12,6 @@ using ShooterComponent = Pelmora.Board.Shooter.Pelmora;
 
 namespace Pelmora.Game.Tests.Board.Round;
 
-[Collection(BoardEntityCollection.Name)]
 public sealed class ShotAndScoringTests : IDisposable
 {
     private readonly RoundWorld _world = new();

@@ -17,6 +17,7 @@ internal sealed class ShooterRig
     {
         World = world ?? new AimWorld(".....R.....");
         Loop = World.Loop;
+        SilentSound.Install();
         Node = new GameObject("Shooter");
         Node.Transform.Position = new Vector3(AimWorld.Launcher, 0f);
         for (var i = 0; i < 3; i++)

@@ -1,6 +1,5 @@
 namespace Pelmora.Game.Tests.Level.Hud;
 
-[Collection(LevelCollection.Name)]
 public class BulletStockTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Level.Hud;
 
-[Collection(ShellStatics.Name)]
 public class FloatingTextTests
 {
     [Theory]

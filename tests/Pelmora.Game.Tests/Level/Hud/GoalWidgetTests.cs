@@ -3,7 +3,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Level.Hud;
 
-[Collection(ShellStatics.Name)]
 public class GoalWidgetTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Level.Hud;
 
-[Collection(ShellStatics.Name)]
 public class HpBarTests
 {
     [Theory]

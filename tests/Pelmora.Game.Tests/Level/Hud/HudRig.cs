@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelmora.Board.Bubbles;
+using Pelmora.Engine.Core;
 using Pelmora.Engine.SceneGraph;
 using Pelmora.Engine.UI;
 using Pelmora.Game.Tests.Screens;
@@ -31,7 +32,14 @@ public sealed class ProbeLevelScreen : UGuiForm, UIGamePropUserInterface
 /// <summary>The shop as a probe: it keeps the data it was opened with.</summary>
 public sealed class ProbeShop : UGuiForm
 {
-    public static UGuiFormData? LastData { get; set; }
+    private static readonly LoopLocal<UGuiFormData?> s_lastData = new(() => null);
+
+    /// <summary>What the shop of the running game was last opened with.</summary>
+    public static UGuiFormData? LastData
+    {
+        get => s_lastData.Value;
+        set => s_lastData.Value = value;
+    }
 
     protected override void OnOpen(object? userData)
     {

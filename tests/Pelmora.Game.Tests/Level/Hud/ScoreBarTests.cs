@@ -3,7 +3,6 @@ using Pelmora.Game.Tests.Shell;
 
 namespace Pelmora.Game.Tests.Level.Hud;
 
-[Collection(ShellStatics.Name)]
 public class ScoreBarTests
 {
     private static readonly int[] Thresholds = { 1000, 2000, 3000 };

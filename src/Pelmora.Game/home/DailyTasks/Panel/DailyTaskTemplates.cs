@@ -119,7 +119,7 @@ public static class DailyTaskTemplates
         progress.progressSlider = slider;
 
         var limit = Math.Max(1, Constant.Game.GetDailyTaskLimit());
-        var rows = GameEntry.DataTable?.GetDataTable<DRDailyTaskProgressReward>()?.GetAllDataRows() ?? Array.Empty<DRDailyTaskProgressReward>();
+        var rows = GameEntry.DataTable.GetDataTable<DRDailyTaskProgressReward>()?.GetAllDataRows() ?? Array.Empty<DRDailyTaskProgressReward>();
         var boxes = new UIDailyTaskProgressTreasureBox[rows.Length];
         for (var i = 0; i < rows.Length; i++)
         {

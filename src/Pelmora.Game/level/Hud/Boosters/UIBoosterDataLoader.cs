@@ -21,7 +21,7 @@ public sealed class UIBoosterDataLoader : UGuiComponent
         {
             var unlockLevel = Constant.GetBoosterUnlockLevel(selector.boosterId);
             selector.SetUnlocked(level >= unlockLevel);
-            selector.SetNum(GameEntry.Account?.GetPropCount(selector.boosterId) ?? 0);
+            selector.SetNum(GameEntry.Account.GetPropCount(selector.boosterId));
             selector.setFree(level == unlockLevel);
         }
     }

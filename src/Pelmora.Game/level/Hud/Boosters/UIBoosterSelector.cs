@@ -170,14 +170,14 @@ public sealed class UIBoosterSelector : Component
 
         if (num <= 0)
         {
-            GameEntry.UI?.OpenUIForm(UIFormID.UIPropBuy, new UIPropBuy.UIPropBuyFormData { PropId = boosterId });
+            GameEntry.UI.OpenUIForm(UIFormID.UIPropBuy, new UIPropBuy.UIPropBuyFormData { PropId = boosterId });
             return;
         }
 
         SetSelected(!selected);
         if (selected)
         {
-            GameEntry.Sound?.PlaySound(104);
+            GameEntry.Sound.PlaySound(104);
         }
     }
 
@@ -185,9 +185,9 @@ public sealed class UIBoosterSelector : Component
 
     protected override void OnEnable()
     {
-        if (!m_Subscribed && GameEntry.Event is { } events)
+        if (!m_Subscribed)
         {
-            events.Subscribe(AccountPropChangeEvent.EventId, OnBoosterCountChanged);
+            GameEntry.Event.Subscribe(AccountPropChangeEvent.EventId, OnBoosterCountChanged);
             m_Subscribed = true;
         }
     }
@@ -196,7 +196,7 @@ public sealed class UIBoosterSelector : Component
     {
         if (m_Subscribed)
         {
-            GameEntry.Event?.Unsubscribe(AccountPropChangeEvent.EventId, OnBoosterCountChanged);
+            GameEntry.Event.Unsubscribe(AccountPropChangeEvent.EventId, OnBoosterCountChanged);
             m_Subscribed = false;
         }
     }

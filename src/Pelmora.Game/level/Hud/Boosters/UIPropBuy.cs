@@ -110,7 +110,7 @@ public sealed class UIPropBuy : UIPopupForm
     public void OnBuyClicked(int cnt)
     {
         var propId = m_FormData?.PropId ?? BoosterPropId.None;
-        if (GameEntry.Account is { } account && account.BuyBooster(GetBoosterPriceRecord(propId, cnt)))
+        if (GameEntry.Account.BuyBooster(GetBoosterPriceRecord(propId, cnt)))
         {
             Close();
             return;
@@ -153,13 +153,13 @@ public sealed class UIPropBuy : UIPopupForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        m_BoosterPrices = GameEntry.DataTable?.GetDataTable<DRBoosterPrice>();
+        m_BoosterPrices = GameEntry.DataTable.GetDataTable<DRBoosterPrice>();
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        m_BoosterPrices ??= GameEntry.DataTable?.GetDataTable<DRBoosterPrice>();
+        m_BoosterPrices ??= GameEntry.DataTable.GetDataTable<DRBoosterPrice>();
         if (userData is UIPropBuyFormData data)
         {
             m_FormData = data;

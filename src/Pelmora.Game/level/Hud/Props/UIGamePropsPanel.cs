@@ -22,8 +22,9 @@ public sealed class UIGamePropsPanel : UGuiComponent
     public override void OnOpen()
     {
         base.OnOpen();
-        if (!m_Subscribed && GameEntry.Event is { } events)
+        if (!m_Subscribed)
         {
+            var events = GameEntry.Event;
             events.Subscribe(AccountPropChangeEvent.EventId, OnAccountPropCountChanged);
             m_Subscribed = true;
         }
@@ -35,7 +36,7 @@ public sealed class UIGamePropsPanel : UGuiComponent
         base.OnClose();
         if (m_Subscribed)
         {
-            GameEntry.Event?.Unsubscribe(AccountPropChangeEvent.EventId, OnAccountPropCountChanged);
+            GameEntry.Event.Unsubscribe(AccountPropChangeEvent.EventId, OnAccountPropCountChanged);
             m_Subscribed = false;
         }
     }
@@ -48,7 +49,7 @@ public sealed class UIGamePropsPanel : UGuiComponent
         {
             var unlockLevel = Constant.GetBoosterUnlockLevel(button.PropId);
             button.SetLocked(level < unlockLevel);
-            button.Num = level == unlockLevel ? UIGamePropButton.FreeUse : GameEntry.Account?.GetPropCount(button.PropId) ?? 0;
+            button.Num = level == unlockLevel ? UIGamePropButton.FreeUse : GameEntry.Account.GetPropCount(button.PropId);
         }
     }
 

@@ -192,7 +192,7 @@ public sealed class UIGameScoreBar : Component
     {
         if (count is >= 1 and <= 3)
         {
-            GameEntry.Sound?.PlaySound(17 + count);
+            GameEntry.Sound.PlaySound(17 + count);
         }
     }
 }

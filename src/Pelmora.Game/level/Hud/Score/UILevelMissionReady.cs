@@ -96,7 +96,7 @@ public sealed class UILevelMissionReady : Component, IAnimationEventReceiver
         ShowCompleted = false;
         m_Animator?.SetBool("open", true);
         m_SkipShow = false;
-        GameEntry.Sound?.PlaySound(213);
+        GameEntry.Sound.PlaySound(213);
         StartCoroutine(CloseTimer());
     }
 

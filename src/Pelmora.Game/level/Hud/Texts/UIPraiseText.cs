@@ -89,7 +89,7 @@ public sealed class UIPraiseText : Component, IAnimationEventReceiver
     {
         if (soundDictionary.TryGetValue(level, out var id) && id > 0)
         {
-            GameEntry.Sound?.PlaySound(id);
+            GameEntry.Sound.PlaySound(id);
         }
     }
 
