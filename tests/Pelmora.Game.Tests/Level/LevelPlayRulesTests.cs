@@ -102,14 +102,17 @@ public class LevelPlayRulesTests
     }
 
     [Fact]
-    public void WithoutAnAccountNothingIsChargedOrRefunded()
+    public void WithoutAnAccountAChargeSaysWhatIsMissingInsteadOfSkipping()
     {
         var rules = Rules(null);
-        var data = new GameStateData();
-        rules.ChargeLife(data);
-        rules.RefundLife(data);
-        Assert.Equal(0, data.CostLife);
-        Assert.True(rules.ConsumeProp(BoosterPropId.Rainbow, false, 3, 30));
+        var data = new GameStateData { CostLife = 1 };
+        Assert.Contains("account", Assert.Throws<InvalidOperationException>(() => rules.ChargeLife(new GameStateData())).Message);
+        Assert.Throws<InvalidOperationException>(() => rules.RefundLife(data));
+        Assert.Throws<InvalidOperationException>(() => rules.ConsumeProp(BoosterPropId.Rainbow, false, 3, 30));
+
+        // Nothing to charge needs no account.
+        Assert.False(rules.ConsumeProp(BoosterPropId.Rainbow, true, 3, 30));
+        Assert.True(rules.ConsumeProp(BoosterPropId.Rainbow, false, UIGamePropButton.FreeUse, 30));
     }
 
     [Theory]

@@ -20,13 +20,15 @@ public sealed class LevelPlayRules
     public const string InterstitialNextKey = "show_interstitial_next";
 
     private readonly Func<ILevelAccount?> _account;
+
+    private ILevelAccount Account => _account() ?? throw new InvalidOperationException("LevelPlayRules: the account handle is missing, so lives and props cannot be charged.");
     private readonly Func<BoosterPropId, int> _unlockLevel;
     private readonly Func<string, bool> _remoteSwitch;
     private readonly Func<int> _interstitialLevel;
     private readonly Func<Action, bool> _showInterstitial;
 
     /// <summary>Rules over the given services; each is asked at the moment a rule needs it.</summary>
-    /// <param name="account">The player's account, or none (then nothing is charged or given back).</param>
+    /// <param name="account">The player's account; a rule that needs it and finds none throws rather than skip a charge.</param>
     /// <param name="unlockLevel">The level a prop unlocks at.</param>
     /// <param name="remoteSwitch">A remote boolean by key; off when missing.</param>
     /// <param name="interstitialLevel">The first level that may show an interstitial.</param>
@@ -49,7 +51,8 @@ public sealed class LevelPlayRules
     public void ChargeLife(GameStateData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (_account() is { } account && !account.IsInfinityLife())
+        var account = Account;
+        if (!account.IsInfinityLife())
         {
             data.CostLife = account.MinusLife(1) ? 1 : 0;
         }
@@ -64,7 +67,7 @@ public sealed class LevelPlayRules
             return;
         }
 
-        _account()?.AddLife(data.CostLife, false);
+        Account.AddLife(data.CostLife, false);
         data.CostLife = 0;
     }
 
@@ -101,7 +104,7 @@ public sealed class LevelPlayRules
         var free = buttonCount is { } count ? count == UIGamePropButton.FreeUse : _unlockLevel(propId) == level;
         if (!free)
         {
-            _account()?.AddPropCount(propId, -1);
+            Account.AddPropCount(propId, -1);
         }
 
         return true;
