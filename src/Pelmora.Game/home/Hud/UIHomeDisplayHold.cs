@@ -28,7 +28,7 @@ public sealed class UIHomeDisplayHold : Component
     /// <summary>Seconds after which a hold ends by itself.</summary>
     public const float SafetySeconds = 30f;
 
-    private readonly List<Token> _holds = new();
+    private List<Token> _holds = new();
 
     /// <summary>Raised with the counters that are no longer held after a release.</summary>
     public event Action<HudCounters>? Released;
@@ -89,6 +89,15 @@ public sealed class UIHomeDisplayHold : Component
     }
 
     protected override void Update() => Tick(GameObject.Scene.Loop?.Time.UnscaledDeltaTime ?? 0f);
+
+    /// <summary>A copy starts with no hold and no listener of the original's.</summary>
+    protected override Component Clone()
+    {
+        var copy = (UIHomeDisplayHold)base.Clone();
+        copy._holds = new List<Token>();
+        copy.Released = null;
+        return copy;
+    }
 
     private void Remove(Token token)
     {

@@ -17,7 +17,6 @@ public sealed class UIHomeLife : Component
     public const string CountDownFormatMinutes = "mm\\:ss";
 
     private float _tick;
-    private UIHomeDisplayHold? _displayHold;
 
     /// <summary>The lives.</summary>
     public Text? m_LifeCount { get; set; }
@@ -29,23 +28,7 @@ public sealed class UIHomeLife : Component
     public GameObject? objUnlimited { get; set; }
 
     /// <summary>The home form's display hold; none shows every change at once.</summary>
-    public UIHomeDisplayHold? DisplayHold
-    {
-        get => _displayHold;
-        set
-        {
-            if (_displayHold is not null)
-            {
-                _displayHold.Released -= OnReleased;
-            }
-
-            _displayHold = value;
-            if (value is not null)
-            {
-                value.Released += OnReleased;
-            }
-        }
-    }
+    public UIHomeDisplayHold? DisplayHold { get; set; }
 
     /// <summary>A clock text: minutes and seconds below an hour; from an hour, total hours (26:00:00 for 26 h).</summary>
     public static string FormatClock(TimeSpan span)
@@ -73,7 +56,7 @@ public sealed class UIHomeLife : Component
         }
 
         account.CheckAndIncrementLife();
-        if (_displayHold?.IsHeld(HudCounters.Lives) == true)
+        if (DisplayHold?.IsHeld(HudCounters.Lives) == true)
         {
             return;
         }
@@ -94,7 +77,24 @@ public sealed class UIHomeLife : Component
         }
     }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        if (DisplayHold is not null)
+        {
+            DisplayHold.Released -= OnReleased;
+            DisplayHold.Released += OnReleased;
+        }
+
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (DisplayHold is not null)
+        {
+            DisplayHold.Released -= OnReleased;
+        }
+    }
 
     private void OnReleased(HudCounters freed)
     {
