@@ -5,10 +5,10 @@ namespace Pelmora.LevelPlayer.Tests;
 /// <summary>The table's figures, the proposals drawn from them and the check's faults, over made-up games.</summary>
 public class LevelStatsTests
 {
-    private static GameRecord Won(int seed, int bullets, int score, double round = 1.5) =>
-        new() { Level = 4, Seed = seed, Budget = 30, Won = true, BulletsUsed = bullets, Score = score, Stars = 3, LongestSettleSeconds = round, MeanSettleSeconds = 1 };
+    private static GameRecord Won(int seed, int bullets, int score, double round = 1.5, int level = 4) =>
+        new() { Level = level, Seed = seed, Budget = 30, Won = true, BulletsUsed = bullets, Score = score, Stars = 3, LongestSettleSeconds = round, MeanSettleSeconds = 1 };
 
-    private static GameRecord Lost(int seed) => new() { Level = 4, Seed = seed, Budget = 30, BulletsUsed = 30, Score = 400, LongestSettleSeconds = 1 };
+    private static GameRecord Lost(int seed, int level = 4) => new() { Level = level, Seed = seed, Budget = 30, BulletsUsed = 30, Score = 400, LongestSettleSeconds = 1 };
 
     [Theory]
     [InlineData(new int[0], 50, 0)]
@@ -20,19 +20,28 @@ public class LevelStatsTests
     public void PercentilesTakeTheNearestRank(int[] ascending, double percent, int expected) =>
         Assert.Equal(expected, LevelStats.Percentile(ascending, percent));
 
-    [Fact]
-    public void BulletsAreTheNinetiethPercentileOfWinsPlusAMarginAndLossesDoNotCount()
+    [Theory]
+    [InlineData(4, false, 19 + 10)] // a newcomer's level: half again, at least five
+    [InlineData(8, false, 19 + 6)]
+    [InlineData(15, false, 19 + 4)]
+    [InlineData(25, false, 19 + 3)]
+    [InlineData(45, false, 19 + 2)]
+    [InlineData(45, true, 18 + 1)] // a hard level: the 75th percentile plus one
+    public void BulletsAreAPercentileOfWinsPlusAMarginThatTightensAfterTheFirstLevelsAndLossesDoNotCount(int level, bool hard, int expected)
     {
-        var games = Enumerable.Range(1, 10).Select(i => Won(i, 10 + i, 1000)).Append(Lost(11)).ToList();
-        var stats = LevelStats.Of(4, games);
+        var games = Enumerable.Range(1, 10).Select(i => Won(i, 10 + i, 1000, level: level)).Append(Lost(11, level)).ToList();
+        var stats = LevelStats.Of(level, games);
 
         Assert.Equal(10, stats.Wins);
         Assert.Equal(19, LevelStats.Percentile(stats.Bullets, 90));
-        Assert.Equal(19 + 2, stats.ProposeBulletNum());
-
-        var big = LevelStats.Of(4, Enumerable.Range(1, 10).Select(i => Won(i, 40, 1000)));
-        Assert.Equal(44, big.ProposeBulletNum());
+        Assert.Equal(expected, stats.ProposeBulletNum(hard));
     }
+
+    [Theory]
+    [InlineData(2, 60)]
+    [InlineData(45, 44)]
+    public void TheMarginGrowsWithTheBulletsUsed(int level, int expected) =>
+        Assert.Equal(expected, LevelStats.Of(level, Enumerable.Range(1, 10).Select(i => Won(i, 40, 1000, level: level))).ProposeBulletNum());
 
     [Fact]
     public void StarsAreAnyWinTheMedianAndTheEightiethPercentileAndAlwaysRise()

@@ -37,7 +37,7 @@ public sealed class LevelReport
         var faults = LevelChecks.Faults(stats);
         if (options.Propose)
         {
-            var budgets = stats.ToDictionary(s => s.Level, s => s.ProposeBulletNum());
+            var budgets = stats.ToDictionary(s => s.Level, s => s.ProposeBulletNum(IsHard(s.Level)));
             var replay = await WorkerPool.PlayAsync(levels.Where(l => budgets[l] is not null).ToList(), seeds, options.Jobs, l => budgets[l], progress).ConfigureAwait(false);
             var replayed = levels.Select(l => LevelStats.Of(l, replay)).ToList();
             text.AppendLine().AppendLine("Proposed: bulletNum from the bullets used above, starScores from a replay at that budget:").AppendLine();
@@ -64,7 +64,7 @@ public sealed class LevelReport
     {
         var config = PelmoraUtils.ReadLevelConfig(ShippedLevels.Folder + "/level_" + shipped.Level.ToString(CultureInfo.InvariantCulture) + ".json");
         var nowStars = config?.starScores is { } s ? string.Join(", ", s) : "?";
-        if (shipped.ProposeBulletNum() is not { } bullets || again.ProposeStarScores() is not { } stars)
+        if (shipped.ProposeBulletNum(IsHard(shipped.Level)) is not { } bullets || again.ProposeStarScores() is not { } stars)
         {
             return F("| {0} | {1} (won too rarely to propose) | {2} | | |", shipped.Level, shipped.Budget, nowStars);
         }
@@ -75,6 +75,11 @@ public sealed class LevelReport
             shipped.Level, shipped.Budget, bullets, nowStars, string.Join(", ", stars),
             again.Wins, again.Games.Count, again.WinRate, shares[0], shares[1], shares[2], shares[3]);
     }
+
+    // A hard level of the map (not a boss level, whose difficulty marks the boss) gets the tighter budget.
+    private static bool IsHard(int level) =>
+        PelmoraUtils.ReadLevelConfig(ShippedLevels.Folder + "/level_" + level.ToString(CultureInfo.InvariantCulture) + ".json") is { } config
+        && config.difficulty > 0 && config.goalType != GameGoalType.Boss;
 
     private static int StarsAt(GameRecord game, int[] stars) => game.Won ? stars.Count(s => game.Score >= s) : 0;
 

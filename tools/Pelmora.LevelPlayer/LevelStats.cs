@@ -72,19 +72,40 @@ public sealed class LevelStats
     }
 
     /// <summary>
-    /// The bullet budget the games suggest: the 90th percentile of bullets used in wins, plus a margin
-    /// of a tenth of it and at least two; null when the level is not won often enough to tell.
+    /// The bullet budget the games suggest: the 90th percentile of bullets used in wins plus a margin
+    /// (<see cref="BulletMargin"/>); for a hard level the 75th percentile plus one, so about a quarter
+    /// of the player's games are lost. Null when the level is not won often enough to tell.
     /// </summary>
-    public int? ProposeBulletNum()
+    public int? ProposeBulletNum(bool hard = false)
     {
         if (WinRate < MinWinRateToPropose)
         {
             return null;
         }
 
+        if (hard)
+        {
+            return Percentile(Bullets, 75) + 1;
+        }
+
         var p90 = Percentile(Bullets, 90);
-        return p90 + Math.Max(2, (int)Math.Round(p90 * 0.1, MidpointRounding.AwayFromZero));
+        var (share, least) = BulletMargin(Level);
+        return p90 + Math.Max(least, (int)Math.Round(p90 * share, MidpointRounding.AwayFromZero));
     }
+
+    /// <summary>
+    /// The spare bullets above the player's 90th percentile, as a share of it and at least a count.
+    /// A newcomer aims worse than the greedy player, so the first levels leave the most room and the
+    /// margin tightens across the first three sub-maps to a tenth.
+    /// </summary>
+    public static (double Share, int Least) BulletMargin(int level) => level switch
+    {
+        <= 5 => (0.5, 5),
+        <= 10 => (0.3, 4),
+        <= 20 => (0.2, 3),
+        <= 30 => (0.15, 2),
+        _ => (0.1, 2),
+    };
 
     /// <summary>
     /// Star scores from the winning scores: one star below the lowest win (half of it, so any win earns

@@ -34,6 +34,23 @@ public class HomePopupTests
         Assert.Equal(5, world.Screen.CurrentLevel);
     }
 
+    [Theory]
+    [InlineData(49, false)]
+    [InlineData(50, true)]
+    public void TheStartPopupOfAHardLevelSaysHard(int level, bool hard)
+    {
+        using var world = new LevelWorld();
+        var home = HomeWorld.OpenFromWelcome(world, level, (level - 1, 2));
+        home.OpenUILevel(level);
+        var popup = HomeWorld.WaitStartPopup(world.App, level);
+
+        Assert.Equal(hard, popup.m_ObjDifficultyOText!.ActiveSelf);
+        if (hard)
+        {
+            Assert.Equal(GameEntry.Localization.GetString("UILevel.Difficulty.Hard"), popup.m_DifficultyText!.Value);
+        }
+    }
+
     [Fact]
     public void TheStartPopupWithoutItsLevelDataSaysSoAndCloses()
     {

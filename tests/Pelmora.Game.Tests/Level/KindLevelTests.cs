@@ -24,7 +24,9 @@ public class KindLevelTests
         world.App.Frames(1);
         Assert.Equal(level, world.Screen.currentLevel);
 
-        // Winning is within the budget: the bot never buys a continue, so running out of bullets loses.
+        // The budget is the level player's 90th percentile plus a margin, so one game of this simpler bot may
+        // need a few more; it gets them up front, as it never buys a continue and running out loses.
+        world.Shooter.SetStock(world.Screen.currentLevelConfig!.bulletNum + 10);
         world.PlayToWin();
 
         Assert.True(world.Game.gameStateData.ShootCount <= world.Screen.currentLevelConfig!.bulletNum + 10);

@@ -301,8 +301,9 @@ public sealed partial class UIHome
         }
     }
 
-    /// <summary>Opens the level start popup of the level over the home screen.</summary>
-    public void OpenUILevel(int level) => OpenPopupForm(UIFormID.UILevel, new UILevelFormData { level = level });
+    /// <summary>Opens the level start popup of the level over the home screen, marked hard when its map row is.</summary>
+    public void OpenUILevel(int level) =>
+        OpenPopupForm(UIFormID.UILevel, new UILevelFormData { level = level, difficulty = GetLevelMapIndex(level)?.difficulty ?? 0 });
 
     // Builds a sub-map's buttons once, without changing what is shown.
     private void BuildSubMap(int index)
