@@ -339,6 +339,7 @@ public static class HomeTemplates
     private static void BuildHud(GameObject root, UIHome form)
     {
         var hud = UiKit.Fill(root, "Hud");
+        form.DisplayHold = hud.AddComponent<UIHomeDisplayHold>();
 
         // Coins and lives at the top, the settings beside them.
         var coins = UiKit.Node(hud, "Coins", new Vector2(-400f, 1390f), new Vector2(480f, 150f));
@@ -347,6 +348,8 @@ public static class HomeTemplates
         UiKit.Image(coinIcon, "icon/coin");
         form.CoinIconTransform = coinIcon.GetComponent<RectTransform>();
         var coinCounter = coins.AddComponent<UIHomeCoins>();
+        coinCounter.DisplayHold = form.DisplayHold;
+        form.CoinCounter = coinCounter;
         coinCounter.m_CoinCount = UiKit.Label(UiKit.Node(coins, "Count", new Vector2(10f, 4f), new Vector2(240f, 120f)), null, 72, UiKit.White);
         UiKit.Button(coins, "Shop", "green", new Vector2(200f, 0f), new Vector2(110f, 110f), icon: "icon/plus").OnClick.AddListener(form.OpenShop);
 
@@ -356,6 +359,8 @@ public static class HomeTemplates
         UiKit.Image(heart, "icon/heart");
         form.LifeIconTransform = heart.GetComponent<RectTransform>();
         var life = lives.AddComponent<UIHomeLife>();
+        life.DisplayHold = form.DisplayHold;
+        form.LifeCounter = life;
         life.m_LifeCount = UiKit.Label(UiKit.Node(heart, "Count", new Vector2(0f, 4f), new Vector2(110f, 100f)), null, 64, UiKit.White);
         var unlimited = UiKit.Node(heart, "Unlimited", new Vector2(0f, 2f), new Vector2(90f, 90f));
         UiKit.Image(unlimited, "icon/infinity");

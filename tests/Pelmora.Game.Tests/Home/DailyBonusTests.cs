@@ -70,6 +70,26 @@ public class DailyBonusTests
     }
 
     [Fact]
+    public void TheHudCountersKeepTheirValuesUntilTheClaimsFlightsLand()
+    {
+        using var world = new LevelWorld();
+        var home = Home(world);
+        var popup = Open(world, home);
+        world.App.Frames(2);
+        var (coins, life, _) = Wallet(world);
+        var shownLife = home.LifeCounter!.m_LifeCount!.Value;
+
+        popup.RewardBonus();
+        world.App.Frames(3);
+        Assert.True(popup.Rewarding);
+        Assert.Equal((coins, shownLife), (home.CoinCounter!.ShownCoins, home.LifeCounter.m_LifeCount.Value));
+
+        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIDailyBonus), 5, "the popup to close");
+        Assert.Equal((coins + 10, (life + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), (home.CoinCounter.ShownCoins, home.LifeCounter.m_LifeCount.Value));
+        Assert.False(home.DisplayHold!.IsHeld(HudCounters.Coins | HudCounters.Lives));
+    }
+
+    [Fact]
     public void SevenDaysInARowPayTheSevenRowsAndTheEighthStartsAtDayOne()
     {
         using var world = new LevelWorld();

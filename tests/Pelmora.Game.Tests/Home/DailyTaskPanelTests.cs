@@ -119,6 +119,10 @@ public class DailyTaskPanelTests
         panel.GetReward(RowOf(panel, Drop));
         Assert.Equal(coins + 40, world.Account.GetCoins());
         Assert.Equal(2, home.uiRewardPanel!.PendingFlights);
+
+        // The coin counter shows the new balance only once both flights have landed.
+        world.App.Frames(3);
+        Assert.Equal(coins, home.CoinCounter!.ShownCoins);
         Assert.All(world.Account.Data!.DailyTasks!.Where(t => t.Drid != Blue), t => Assert.True(t.data!.Rewarded));
 
         // After the flights both claimed tasks are replaced and the rows rebuilt.
@@ -126,6 +130,7 @@ public class DailyTaskPanelTests
         Assert.Equal(0, home.uiRewardPanel.PendingFlights);
         Assert.False(home.uiRewardPanel.GameObject.ActiveSelf);
         Assert.Equal(coins + 40, world.Account.GetCoins());
+        Assert.Equal(coins + 40, home.CoinCounter.ShownCoins);
         Assert.Equal(new[] { Red, Drop }, world.Account.Data.DailyTaskArchive.Order());
         Assert.Equal(3, panel.Rows.Count);
         Assert.DoesNotContain(panel.Rows, r => r.Task!.TaskDefinition.Id is Red or Drop);

@@ -382,6 +382,103 @@ public class DrawWheelTests
     }
 
     [Theory]
+    [InlineData(3, false)]
+    [InlineData(6, true)]
+    [InlineData(4, true)]
+    public void TheCounterTheSlotPaysKeepsItsValueThroughTheTurnAndShowsThePrizeWhenItsFlightLands(int slot, bool lives)
+    {
+        using var world = new LevelWorld();
+        world.App.Scope.UseRemote(("draw_wheel_cfg", "[{\"index\":" + slot + ",\"Weight\":1}]"));
+        var (home, wheel) = OpenWheel(world);
+        world.Account.Data!.Life = Constant.LifeLimit - 1;
+        home.LifeCounter!.Refresh();
+        var shown = Shown(home, lives);
+
+        wheel.StartSpin();
+        world.App.Frames(1);
+        Assert.NotEqual(shown, Expected(world, lives));
+        world.App.Seconds(3);
+        Assert.Equal(shown, Shown(home, lives));
+        world.App.RunUntil(() => wheel.objPrize!.ActiveSelf, 7, "the prize popup");
+        Assert.Equal(shown, Shown(home, lives));
+        wheel.ClaimPrize();
+        world.App.Frames(2);
+        Assert.True(wheel.UiRewardPanel!.PendingFlights > 0);
+        Assert.Equal(shown, Shown(home, lives));
+        world.App.RunUntil(() => !wheel.Drawing, 5, "the claim");
+        Assert.Equal(Expected(world, lives), Shown(home, lives));
+        Assert.False(home.DisplayHold!.IsHeld(HudCounters.Coins | HudCounters.Lives));
+    }
+
+    [Fact]
+    public void TheTenthSpinKeepsTheCountersUntilTheGiftLandsAndAWheelClosedUnderItsTurnFreesThem()
+    {
+        using var world = new LevelWorld();
+        world.App.Scope.UseRemote(("draw_wheel_cfg", "[{\"index\":3,\"Weight\":1}]"));
+        world.Account.Data!.DrawWheelTotalTimes = 9;
+        var (home, wheel) = OpenWheel(world);
+        GameEntry.Ads.RewardVideoPlayer = done => done(true);
+        var coins = home.CoinCounter!.ShownCoins;
+        wheel.Spin();
+        world.App.RunUntil(() => wheel.objPrize!.ActiveSelf, 7, "the prize popup");
+        wheel.ClaimPrize();
+        world.App.RunUntil(() => wheel.objGift!.ActiveSelf, 5, "the gift popup");
+        Assert.Equal(coins, home.CoinCounter.ShownCoins);
+        Assert.False(home.LifeCounter!.objUnlimited!.ActiveSelf);
+        wheel.ClaimGift();
+        world.App.RunUntil(() => !wheel.GiftFlying, 5, "the gift's flights");
+        Assert.Equal(coins + 10 + DrawWheelRules.GiftCoins, home.CoinCounter.ShownCoins);
+        Assert.True(home.LifeCounter.objUnlimited!.ActiveSelf);
+
+        // Closed under the next turn with the home screen staying: the counter shows the balance at once.
+        world.App.Scope.Clock.Advance(TimeSpan.FromSeconds(Constant.DrawCountDown));
+        world.App.Seconds(1.1);
+        wheel.Spin();
+        world.App.Seconds(1);
+        Assert.True(wheel.UiLuckSpan!.Spanning);
+        Assert.Equal(coins + 10 + DrawWheelRules.GiftCoins, home.CoinCounter.ShownCoins);
+        GameEntry.UI.CloseUIForm(wheel.UIForm);
+        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIDrawWheel), 3, "the wheel to close");
+        Assert.Equal(world.Account.GetCoins(), home.CoinCounter.ShownCoins);
+        Assert.Equal(coins + 20 + DrawWheelRules.GiftCoins, world.Account.GetCoins());
+    }
+
+    [Fact]
+    public void ACounterHeldTwiceShowsTheLatestBalanceAtTheLastReleaseAndAForgottenHoldRunsOut()
+    {
+        using var world = new LevelWorld();
+        var home = Home(world, 10);
+        var holds = home.DisplayHold!;
+        var counter = home.CoinCounter!;
+        var start = counter.ShownCoins;
+        var first = holds.Hold(HudCounters.Coins);
+        var second = holds.Hold(HudCounters.Coins | HudCounters.Lives);
+        world.Account.AddCoin(5);
+        world.Account.AddCoin(7);
+        world.App.Frames(2);
+        first.Dispose();
+        first.Dispose();
+        Assert.Equal(start, counter.ShownCoins);
+        second.Dispose();
+        Assert.Equal((start + 12, (start + 12).ToString(System.Globalization.CultureInfo.InvariantCulture)), (counter.ShownCoins, counter.m_CoinCount!.Value));
+
+        var forgotten = holds.Hold(HudCounters.Coins);
+        world.Account.AddCoin(1);
+        world.App.Seconds(UIHomeDisplayHold.SafetySeconds - 1);
+        Assert.Equal(start + 12, counter.ShownCoins);
+        world.App.Seconds(1.5);
+        Assert.True(forgotten.IsReleased);
+        Assert.Equal(start + 13, counter.ShownCoins);
+
+        // The home screen closing ends every hold.
+        var open = holds.Hold(HudCounters.Lives);
+        home.Close(true);
+        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIHome), 3, "the home screen to close");
+        Assert.True(open.IsReleased);
+        Assert.False(holds.IsHeld(HudCounters.Lives));
+    }
+
+    [Theory]
     [InlineData(9, UIFormID.LuckSpinIntroduction)]
     [InlineData(10, UIFormID.UIDrawWheel)]
     public void TheWheelButtonOpensTheWheelFromLevelTenAndTheIntroductionBefore(int top, UIFormID opened)
@@ -459,6 +556,15 @@ public class DrawWheelTests
         world.App.Scope.Clock.Advance(TimeSpan.FromSeconds(Constant.DrawCountDown));
         world.App.Seconds(1.1);
     }
+
+    // What the counter shows: the coins, or the lives with the unlimited icon.
+    private static (string?, bool) Shown(UIHome home, bool lives) => lives
+        ? (home.LifeCounter!.m_LifeCount!.Value, home.LifeCounter.objUnlimited!.ActiveSelf)
+        : (home.CoinCounter!.m_CoinCount!.Value, false);
+
+    private static (string?, bool) Expected(LevelWorld world, bool lives) => lives
+        ? (world.Account.Data!.Life.ToString(System.Globalization.CultureInfo.InvariantCulture), world.Account.Data.InfinityLife)
+        : (world.Account.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture), false);
 
     private static List<string> RecordVideoEvents(LevelWorld world)
     {

@@ -23,6 +23,7 @@ public sealed class UIDailyBonus : UIPopupForm
     private Sequence m_Reward;
     private bool m_ClockBackNoted;
     private int m_OpenCount;
+    private UIHomeDisplayHold.Token? m_RewardHold;
 
     /// <summary>The seven day cards, day 1 first.</summary>
     public UIDailyBonusItem[] DayItems { get; set; } = Array.Empty<UIDailyBonusItem>();
@@ -167,8 +168,14 @@ public sealed class UIDailyBonus : UIPopupForm
         }
 
         var content = Constant.DailyRewardContents[index];
+
+        // The counters keep their value until the flights show what the claim grants.
+        m_RewardHold?.Dispose();
+        m_RewardHold = UiRewardPanel is not null ? UIHome.Instance?.DisplayHold?.Hold(CountersOf(content)) : null;
         if (!GameEntry.Account.rewardDailyBonus(content))
         {
+            m_RewardHold?.Dispose();
+            m_RewardHold = null;
             return;
         }
 
@@ -194,8 +201,14 @@ public sealed class UIDailyBonus : UIPopupForm
     protected override void OnRecycle()
     {
         StopCountDown();
+        m_RewardHold?.Dispose();
+        m_RewardHold = null;
         base.OnRecycle();
     }
+
+    private static HudCounters CountersOf(Constant.DailyRewardContent content) =>
+        (content.coin > 0 ? HudCounters.Coins : HudCounters.None)
+        | (content.life > 0 || content.unlimitLifeTime > 0 ? HudCounters.Lives : HudCounters.None);
 
     // The flights only show what the claim granted; a home screen gone meanwhile just skips them.
     private void DoReward(Constant.DailyRewardContent content, UIDailyBonusItem item)
@@ -233,6 +246,8 @@ public sealed class UIDailyBonus : UIPopupForm
                 UiRewardPanel?.Hide();
             }
 
+            m_RewardHold?.Dispose();
+            m_RewardHold = null;
             UIHome.Instance?.UpdateDailyBonusNum();
 
             // Closed by hand during the flights, and perhaps opened again since: that opening stays.

@@ -17,7 +17,8 @@ namespace Pelmora;
 /// The lucky wheel: ten spins a local day, 300 s apart, the first, fourth and seventh of every ten
 /// free and the others after a video. A spin counts, and pays its slot (and on every tenth spin the
 /// gift), in one step; the turn, the prize popup, the flights and the gift popup only show what was
-/// paid, so closing the wheel or quitting never loses a prize.
+/// paid, so closing the wheel or quitting never loses a prize. The HUD counters a prize changes are
+/// held from the spin until its flight lands, so the result does not show behind the turning wheel.
 /// </summary>
 public sealed partial class UIDrawWheel : UIPopupForm
 {
@@ -43,6 +44,8 @@ public sealed partial class UIDrawWheel : UIPopupForm
     private int m_OpenCount;
     private BoosterPropId m_PendingGift;
     private Sequence m_GiftFlights;
+    private UIHomeDisplayHold.Token? m_PrizeHold;
+    private UIHomeDisplayHold.Token? m_GiftHold;
 
     /// <summary>The rotating wheel.</summary>
     public UILuckSpan? UiLuckSpan { get; set; }
@@ -249,6 +252,9 @@ public sealed partial class UIDrawWheel : UIPopupForm
         SetAnimatorBool("prizeAppear", false);
         objPrize.SetActive(false);
         PlayUISound(PrizeSound);
+
+        // The popup may have waited long; the hold's safety time counts from the flight's start.
+        m_PrizeHold?.Renew();
         var flight = PrizeFlight(DrawWheelRules.Prize(prizeIndex));
         if (flight is not { } sequence)
         {
@@ -275,6 +281,7 @@ public sealed partial class UIDrawWheel : UIPopupForm
         objGift.SetActive(false);
         var gift = m_PendingGift;
         m_PendingGift = BoosterPropId.None;
+        m_GiftHold?.Renew();
         var sequence = EngineSystems.Current.Tweens.Sequence();
         var flights = 0;
         var home = UIHome.Instance;
@@ -307,6 +314,7 @@ public sealed partial class UIDrawWheel : UIPopupForm
                 UiRewardPanel?.Hide();
             }
 
+            ReleaseHold(ref m_GiftHold);
             InitGiftPrize(false);
         });
     }
@@ -368,6 +376,7 @@ public sealed partial class UIDrawWheel : UIPopupForm
 
         // The gift was paid by its spin; an unclaimed popup only loses its flights.
         m_PendingGift = BoosterPropId.None;
+        ReleaseHolds();
     }
 
     protected override void OnRecycle()
@@ -379,6 +388,7 @@ public sealed partial class UIDrawWheel : UIPopupForm
         m_PendingGift = BoosterPropId.None;
         prizeIndex = -1;
         objPrize?.SetActive(false);
+        ReleaseHolds();
     }
 
     // The spin: drawn, paid and counted in one step before the wheel turns.
@@ -395,18 +405,33 @@ public sealed partial class UIDrawWheel : UIPopupForm
         prizeIndex = DrawWheelRules.Pick(DrawWheelRules.CurrentItems());
         var total = account.Data!.DrawWheelTotalTimes + 1;
 
-        // Paid before the count is saved: a quit in between leaves a spin over, never a prize lost.
-        Grant(DrawWheelRules.Prize(prizeIndex));
-        if (DrawWheelRules.IsGiftSpin(total))
+        // The counters keep their value until the flights show what this step pays.
+        var prize = DrawWheelRules.Prize(prizeIndex);
+        var gift = DrawWheelRules.IsGiftSpin(total);
+        ReleaseHolds();
+        var holds = UIHome.Instance?.DisplayHold;
+        m_PrizeHold = holds?.Hold(CountersOf(prize));
+        m_GiftHold = gift ? holds?.Hold(HudCounters.Coins | HudCounters.Lives) : null;
+        try
         {
-            m_PendingGift = GrantGift();
-        }
+            // Paid before the count is saved: a quit in between leaves a spin over, never a prize lost.
+            Grant(prize);
+            if (gift)
+            {
+                m_PendingGift = GrantGift();
+            }
 
-        account.AddWheelDrawCount();
-        if (m_PendingGift != BoosterPropId.None)
+            account.AddWheelDrawCount();
+            if (m_PendingGift != BoosterPropId.None)
+            {
+                // The next gift is stored now; the wheel shows it once the granted one's popup is done.
+                account.SetDrawGiftBooster(DrawWheelRules.DrawGiftBooster());
+            }
+        }
+        catch
         {
-            // The next gift is stored now; the wheel shows it once the granted one's popup is done.
-            account.SetDrawGiftBooster(DrawWheelRules.DrawGiftBooster());
+            ReleaseHolds();
+            throw;
         }
 
         RefreshDrawTimes();
@@ -464,6 +489,7 @@ public sealed partial class UIDrawWheel : UIPopupForm
     // The end of a prize claim: the gift popup of a tenth spin (whatever its slot paid), and the wheel free again.
     private void EndClaim()
     {
+        ReleaseHold(ref m_PrizeHold);
         if (m_PendingGift != BoosterPropId.None && Available)
         {
             ShowGift();
@@ -583,6 +609,26 @@ public sealed partial class UIDrawWheel : UIPopupForm
         UiLuckSpan?.Stop();
         Drawing = false;
     }
+
+    private void ReleaseHolds()
+    {
+        ReleaseHold(ref m_PrizeHold);
+        ReleaseHold(ref m_GiftHold);
+    }
+
+    private static void ReleaseHold(ref UIHomeDisplayHold.Token? hold)
+    {
+        hold?.Dispose();
+        hold = null;
+    }
+
+    // The HUD counters a slot's prize changes; boosters show on no counter.
+    private static HudCounters CountersOf(DrawWheelPrize prize) => prize.Kind switch
+    {
+        DrawWheelPrizeKind.Coin => HudCounters.Coins,
+        DrawWheelPrizeKind.Life or DrawWheelPrizeKind.UnlimitedLife => HudCounters.Lives,
+        _ => HudCounters.None,
+    };
 
     private void StopCountDown()
     {

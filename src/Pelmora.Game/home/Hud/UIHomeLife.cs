@@ -4,7 +4,10 @@ using Pelmora.Engine.UI;
 
 namespace Pelmora;
 
-/// <summary>The HUD life counter with the refill clock, or the unlimited-lives icon and its clock.</summary>
+/// <summary>
+/// The HUD life counter with the refill clock, or the unlimited-lives icon and its clock. While a
+/// display hold covers the lives it keeps what it shows and reads the account again once released.
+/// </summary>
 public sealed class UIHomeLife : Component
 {
     /// <summary>The clock's format from an hour up.</summary>
@@ -23,6 +26,9 @@ public sealed class UIHomeLife : Component
 
     /// <summary>The unlimited-lives icon.</summary>
     public GameObject? objUnlimited { get; set; }
+
+    /// <summary>The home form's display hold; none shows every change at once.</summary>
+    public UIHomeDisplayHold? DisplayHold { get; set; }
 
     /// <summary>A clock text: minutes and seconds below an hour; from an hour, total hours (26:00:00 for 26 h).</summary>
     public static string FormatClock(TimeSpan span)
@@ -50,6 +56,11 @@ public sealed class UIHomeLife : Component
         }
 
         account.CheckAndIncrementLife();
+        if (DisplayHold?.IsHeld(HudCounters.Lives) == true)
+        {
+            return;
+        }
+
         var unlimited = data.InfinityLife;
         objUnlimited?.SetActive(unlimited);
         m_LifeCount?.GameObject.SetActive(!unlimited);
@@ -66,7 +77,32 @@ public sealed class UIHomeLife : Component
         }
     }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        if (DisplayHold is not null)
+        {
+            DisplayHold.Released -= OnReleased;
+            DisplayHold.Released += OnReleased;
+        }
+
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (DisplayHold is not null)
+        {
+            DisplayHold.Released -= OnReleased;
+        }
+    }
+
+    private void OnReleased(HudCounters freed)
+    {
+        if ((freed & HudCounters.Lives) != 0)
+        {
+            Refresh();
+        }
+    }
 
     protected override void Update()
     {

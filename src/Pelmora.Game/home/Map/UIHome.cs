@@ -92,6 +92,15 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
     /// <summary>The wheel button.</summary>
     public UIHomeDrawWheelButton? drawWheelButton { get; set; }
 
+    /// <summary>Keeps the HUD counters still while a prize granted earlier flies to them.</summary>
+    public UIHomeDisplayHold? DisplayHold { get; set; }
+
+    /// <summary>The HUD coin counter.</summary>
+    public UIHomeCoins? CoinCounter { get; set; }
+
+    /// <summary>The HUD life counter.</summary>
+    public UIHomeLife? LifeCounter { get; set; }
+
     /// <summary>The daily task panel.</summary>
     public UIDailyTaskComponent? DailyTaskComponent { get; set; }
 
@@ -324,6 +333,7 @@ public sealed partial class UIHome : UGuiForm, UITransitionListenerInterface
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
+        DisplayHold?.ReleaseAll();
         role?.Hide();
         HideFingers();
         if (ReferenceEquals(s_Instance, this))

@@ -196,8 +196,13 @@ public sealed class UIDailyTaskComponent : Component, IPointerClickHandler
             return;
         }
 
+        // The coin counter keeps its value until the coins land.
+        var home = GameObject.GetComponentInParent<UIHome>();
+        var flies = home is { uiRewardPanel: not null, CoinIconTransform: not null } && row.btnReward is not null;
+        var hold = flies ? home?.DisplayHold?.Hold(HudCounters.Coins) : null;
         if (!GameEntry.DailyTaskManager.Reward(task))
         {
+            hold?.Dispose();
             Log.Warning("Daily task {0} could not be paid.", task.TaskDefinition.Id);
             return;
         }
@@ -205,10 +210,10 @@ public sealed class UIDailyTaskComponent : Component, IPointerClickHandler
         row.DisableRewardButton();
 
         var tweens = Engine.Systems.EngineSystems.Current.Tweens;
-        var home = GameObject.GetComponentInParent<UIHome>();
         if (home is { uiRewardPanel: { } panel, CoinIconTransform: { } coinIcon } && row.btnReward is { } from)
         {
             panel.ShowDeliverCoin(from.Transform.Position, coinIcon, 0.5f)
+                .AppendCallback(() => hold?.Dispose())
                 .AppendCallback(panel.Hide)
                 .AppendInterval(RenewDelay)
                 .AppendCallback(Renew);
