@@ -109,6 +109,7 @@ public static class HomePopupTemplates
         play.OnClick.AddListener(form.Play);
         play.GameObject.AddComponent<UiPulse>().Peak = 1.04f;
         form.tranBtnPlay = play.Transform;
+        form.btnPlay = play;
         var adPlay = UiKit.Node(panel, "AdPlay", new Vector2(0f, -620f), new Vector2(600f, 150f));
         var adButton = UiKit.Button(adPlay, "Button", "orange", Vector2.Zero, new Vector2(600f, 150f), icon: "icon/video", captionKey: "UILevel.AdPlay", captionSize: 56);
         adButton.OnClick.AddListener(form.DrawVideoBoosterAndPlay);

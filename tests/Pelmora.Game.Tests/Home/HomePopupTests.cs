@@ -1,3 +1,4 @@
+using Pelmora.Engine.UI;
 using Pelmora.Framework.Events;
 using Pelmora.Game.Tests.Level;
 
@@ -31,6 +32,67 @@ public class HomePopupTests
         world.App.Frames(2);
         Assert.Equal(new[] { BoosterPropId.ShootLineExtend }, consumed);
         Assert.Equal(new[] { BoosterPropId.ShootLineExtend }, world.Game.Config!.BoosterIds);
+        Assert.Equal(5, world.Screen.CurrentLevel);
+    }
+
+    private static void Press(Button button) => button.OnPointerClick(new PointerEventData());
+
+    private static bool ReadsDisabled(Button button) =>
+        !button.IsInteractable() && button.TargetGraphic!.Color == UiKit.DisabledTint && button.GameObject.GetComponent<UiPulse>() is { Enabled: false };
+
+    [Fact]
+    public void APressedPlayReadsDisabledSoASecondPressStartsNothingMoreAndTheNextOpeningTakesPlayAgain()
+    {
+        using var world = new LevelWorld();
+        world.Account.AddPropCount(BoosterPropId.ShootLineExtend, 2);
+        var home = HomeWorld.OpenFromWelcome(world, 12, (11, 3));
+        var consumed = RecordConsumed();
+        home.OpenUILevel(12);
+        var popup = HomeWorld.WaitStartPopup(world.App, 12);
+        popup.FindBoosterSelector(BoosterPropId.ShootLineExtend)!.SetSelected(true);
+        var play = popup.btnPlay!;
+        Assert.True(play.IsInteractable());
+
+        Press(play);
+        Assert.True(ReadsDisabled(play));
+        Assert.False(popup.btnAdPlay!.Interactable);
+        world.App.Frames(5);
+        Assert.True(world.App.IsOpen(UIFormID.UILevel));
+        Assert.True(ReadsDisabled(play));
+        Press(play);
+        popup.DrawVideoBoosterAndPlay();
+        world.WaitPlaying();
+        world.App.Frames(2);
+        Assert.Equal(new[] { BoosterPropId.ShootLineExtend }, consumed);
+        Assert.Equal(1, world.Account.GetPropCount(BoosterPropId.ShootLineExtend));
+
+        // The pooled popup opened again for the restart takes Play and looks it.
+        world.Screen.ShowRestart();
+        popup = HomeWorld.WaitStartPopup(world.App, 12);
+        Assert.True(popup.btnPlay!.IsInteractable());
+        Assert.Equal(System.Numerics.Vector4.One, popup.btnPlay.TargetGraphic!.Color);
+        Assert.True(popup.btnAdPlay!.Interactable);
+    }
+
+    [Fact]
+    public void APlayRefusedForWantOfALifeLeavesPlayPressableAndItStartsOnceALifeIsBack()
+    {
+        using var world = new LevelWorld();
+        var home = HomeWorld.OpenFromWelcome(world, 5, (4, 3));
+        world.Account.MinusLife(world.Account.Data!.Life);
+        home.OpenUILevel(5);
+        var popup = HomeWorld.WaitStartPopup(world.App, 5);
+
+        Press(popup.btnPlay!);
+        HomeWorld.WaitPopup<UILives>(world.App, UIFormID.UILives).Close();
+        world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UILives), 5, "the lives popup to close");
+        Assert.True(popup.btnPlay!.IsInteractable());
+        Assert.False(popup.IsStarting);
+
+        world.Account.AddLife(1, true);
+        Press(popup.btnPlay);
+        Assert.True(ReadsDisabled(popup.btnPlay));
+        world.WaitPlaying();
         Assert.Equal(5, world.Screen.CurrentLevel);
     }
 

@@ -1,4 +1,5 @@
 using Pelmora.Board.LevelData;
+using Pelmora.Engine.Rendering;
 
 namespace Pelmora.Game.Tests.Level;
 
@@ -88,6 +89,40 @@ public class FailPopupTests
         world.App.Frames(3);
         Assert.Equal(99, world.Account.GetCoins());
         Assert.True(world.App.IsOpen(UIFormID.UIGameOver));
+    }
+
+    [Fact]
+    public void EveryFrameFromTheVideoRetryToTheNewAttemptIsDrawnWithoutAGiantBullet()
+    {
+        using var world = new LevelWorld(art: true).OpenLevel(31);
+        world.PlayToLoss();
+        world.App.RunUntil(() => world.App.Form<UIGameOver>(UIFormID.UIGameOver) is { Available: true }, 10, "the fail popup");
+        var popup = world.App.Form<UIGameOver>(UIFormID.UIGameOver)!;
+        popup.ShowRetry();
+        world.App.Seconds(1);
+        GameEntry.Ads.RewardVideoPlayer = done => done(true);
+        var game = world.Game;
+        var loop = world.App.Loop;
+        loop.Headless = false;
+        var renderer = new SceneRenderer();
+        var list = new DrawList(4096);
+
+        // A bullet made for the launcher but drawn before it is placed sits unscaled and covers the screen.
+        popup.DrawVideoBoosterAndPlay();
+        for (var frame = 0; frame < 1200 && (ReferenceEquals(game, world.Screen.currentGame) || world.Game.State != GameState.Playing); frame++)
+        {
+            loop.RunFrame(1f / 60f);
+            renderer.Build(loop.Scene, list);
+            var screen = list.ScreenRect;
+            Assert.True(list.Count > 0, $"frame {frame} drew nothing");
+            foreach (var c in list.Span)
+            {
+                var width = Math.Max(Math.Max(c.P0.X, c.P1.X), Math.Max(c.P2.X, c.P3.X)) - Math.Min(Math.Min(c.P0.X, c.P1.X), Math.Min(c.P2.X, c.P3.X));
+                Assert.True(c.Kind != DrawCommandKind.Quad || width <= screen.Width * 2, $"frame {frame} drew a quad {width} px wide over a {screen.Width} px screen");
+            }
+        }
+
+        Assert.Equal(GameState.Playing, world.Game.State);
     }
 
     private static UIGameOver OpenFailPopup(LevelWorld world, int level, bool adEnabled)

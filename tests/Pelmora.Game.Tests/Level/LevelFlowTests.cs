@@ -79,6 +79,41 @@ public class LevelFlowTests
         Assert.Equal(record, win.objNewRecord!.ActiveSelf);
         Assert.Equal(best, world.Account.GetLevelHighestScore(1));
     }
+
+    [Theory]
+    // Replay, then Next while the win popup closes: the replay stands.
+    [InlineData(true)]
+    // Retry, then Give up while the fail popup closes: the retry stands.
+    [InlineData(false)]
+    public void ASecondChoiceWhileTheEndPopupClosesLeavesTheFirstStanding(bool won)
+    {
+        using var world = new LevelWorld().OpenLevelOne();
+        var game = world.Game;
+        if (won)
+        {
+            world.PlayToWin();
+            var win = world.App.Form<UIGameWin>(UIFormID.UIGameWin)!;
+            win.Restart();
+            win.ToNextLevel();
+            Home.HomeWorld.WaitStartPopup(world.App, 1);
+        }
+        else
+        {
+            world.PlayToLoss();
+            world.App.RunUntil(() => world.App.Form<UIGameOver>(UIFormID.UIGameOver) is { Available: true }, 10, "the fail popup");
+            var fail = world.App.Form<UIGameOver>(UIFormID.UIGameOver)!;
+            fail.ShowRetry();
+            fail.RestartGame();
+            fail.GiveUp();
+            world.App.RunUntil(() => !world.App.IsOpen(UIFormID.UIGameOver), 5, "the fail popup to close");
+            world.WaitPlaying();
+            Assert.NotSame(game, world.Game);
+        }
+
+        world.App.Seconds(3);
+        Assert.False(world.App.IsOpen(UIFormID.UIHome));
+        Assert.False(world.App.IsOpen(UIFormID.Transition));
+    }
 }
 
 public class LevelEndTests

@@ -4,6 +4,7 @@ using Pelmora.Board.Effects;
 using Pelmora.Board.Entities;
 using Pelmora.Board.Events;
 using Pelmora.Board.Grid;
+using Pelmora.Board.Shooter;
 using Pelmora.Engine.Animation;
 using Pelmora.Engine.Diagnostics;
 using Pelmora.Engine.SceneGraph;
@@ -718,6 +719,14 @@ public abstract class BubbleBall : ScoreBall
 
         SetColliderActive(false);
         base.OnShow(userData);
+
+        // Shown under the entity group it is huge and off the board until a launcher takes it:
+        // a frame drawn meanwhile would be covered by it.
+        if (bubbleData is { ShowHidden: true } shown && this is BulletInterface bullet)
+        {
+            shown.ShowHidden = false;
+            bullet.SetVisible(false);
+        }
     }
 
     /// <inheritdoc />

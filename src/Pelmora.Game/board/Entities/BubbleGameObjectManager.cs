@@ -125,12 +125,13 @@ public sealed class BubbleGameObjectManager : Component
         return false;
     }
 
-    /// <summary>Creates a plain bullet (prop None) or a prop bullet and completes with it.</summary>
-    public async Task<BulletInterface?> CreateBullet(BoosterPropId propId, BubbleData? bubbleData)
+    /// <summary>Creates a plain bullet (prop None) or a prop bullet and completes with it; a hidden one waits for whoever places it to show it.</summary>
+    public async Task<BulletInterface?> CreateBullet(BoosterPropId propId, BubbleData? bubbleData, bool hidden = false)
     {
         bubbleData ??= new BubbleData(BubbleType.Normal, -1, -1, BubbleBallColor.Unknown);
         bubbleData.uiForm = uiGame;
         bubbleData.ObjectManager = this;
+        bubbleData.ShowHidden = hidden;
         var id = propId == BoosterPropId.None ? EntityExtension.ShowBubbleBullet(bubbleData) : EntityExtension.ShowPropBullet(propId, bubbleData);
         if (id == 0)
         {

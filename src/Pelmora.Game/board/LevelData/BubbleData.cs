@@ -28,6 +28,10 @@ public class BubbleData : ScoreBallData
     [JsonIgnore]
     public Action<BubbleBall>? OnShowCallback;
 
+    /// <summary>A bullet that comes hidden and stays so until a launcher places and shows it.</summary>
+    [JsonIgnore]
+    public bool ShowHidden;
+
     /// <summary>A plain Normal record without cell or colour.</summary>
     public BubbleData()
         : this(BubbleType.Normal, -1, -1, BubbleBallColor.Unknown)

@@ -33,6 +33,9 @@ public sealed class UILevel : UIPopupForm<UILevelFormData>
     /// <summary>The booster selectors' loader.</summary>
     public UIBoosterDataLoader? BoosterDataLoader { get; set; }
 
+    /// <summary>The Play button.</summary>
+    public Button? btnPlay { get; set; }
+
     /// <summary>The ad-booster Play button.</summary>
     public Button? btnAdPlay { get; set; }
 
@@ -57,12 +60,15 @@ public sealed class UILevel : UIPopupForm<UILevelFormData>
     /// <summary>The first selector of the booster, or null.</summary>
     public UIBoosterSelector? FindBoosterSelector(BoosterPropId boosterId) => boosterSelectors.FirstOrDefault(s => s.boosterId == boosterId);
 
-    /// <summary>The ad-booster Play is usable while some booster is not chosen.</summary>
+    /// <summary>True from the accepted press of Play until the popup closes or the start is refused.</summary>
+    public bool IsStarting => m_Playing;
+
+    /// <summary>The ad-booster Play is usable while some booster is not chosen and no start is under way.</summary>
     public void OnSelectChanged()
     {
         if (btnAdPlay is not null)
         {
-            btnAdPlay.Interactable = boosterSelectors.Any(s => !s.selected);
+            UiKit.SetInteractable(btnAdPlay, !m_Playing && boosterSelectors.Any(s => !s.selected));
         }
     }
 
@@ -182,7 +188,7 @@ public sealed class UILevel : UIPopupForm<UILevelFormData>
         // Taken at the press: what is consumed is what was chosen then.
         var paid = loader.GetBoostersSelected(false);
         var level = data.level;
-        m_Playing = true;
+        SetStarting(true);
         if (data.opener is UIGame game)
         {
             CloseRun(() =>
@@ -198,7 +204,7 @@ public sealed class UILevel : UIPopupForm<UILevelFormData>
         if (serial == -1)
         {
             // A transition already running refused this one: nothing is spent and Play works again.
-            m_Playing = false;
+            SetStarting(false);
             Log.Warning("Level {0} could not start: a screen transition is running.", level);
             return;
         }
@@ -209,6 +215,11 @@ public sealed class UILevel : UIPopupForm<UILevelFormData>
     /// <summary>The ad-booster Play: a video, then a free booster drawn, then Play.</summary>
     public void DrawVideoBoosterAndPlay()
     {
+        if (m_Playing)
+        {
+            return;
+        }
+
         if (!GameEntry.Account.HasLife)
         {
             OpenUIForm(UIFormID.UILives);
@@ -268,7 +279,7 @@ public sealed class UILevel : UIPopupForm<UILevelFormData>
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        m_Playing = false;
+        SetStarting(false);
         foreach (var selector in boosterSelectors)
         {
             selector.SetSelected(false);
@@ -316,6 +327,18 @@ public sealed class UILevel : UIPopupForm<UILevelFormData>
                 ShowPlayGuideFinger();
             }
         }
+    }
+
+    // Play (and the ad Play with it) takes no press and looks it while the level starts.
+    private void SetStarting(bool starting)
+    {
+        m_Playing = starting;
+        if (btnPlay is not null)
+        {
+            UiKit.SetInteractable(btnPlay, !starting);
+        }
+
+        OnSelectChanged();
     }
 
     private static void Consume(List<BoosterPropId> paid, int level)

@@ -143,6 +143,12 @@ public sealed class UIGameOver : UIPopupForm<UIGameOver.UIGameOverFormData>
     /// <summary>The ad-booster retry: a video first; a video that is not watched changes nothing.</summary>
     public void DrawVideoBoosterAndPlay()
     {
+        // A retry already chosen stands: no video for a booster it would not get.
+        if (IsClosing)
+        {
+            return;
+        }
+
         if (GameEntry.Account.HasLife != true)
         {
             OpenPopupForm(UIFormID.UILives, new UIPopupFormData());

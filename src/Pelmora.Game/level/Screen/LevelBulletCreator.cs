@@ -14,5 +14,5 @@ public sealed class LevelBulletCreator : IBulletCreator
 
     /// <inheritdoc />
     public async Task<BulletInterface> CreateBullet(BoosterPropId propId, BubbleData? bubbleData) =>
-        await _manager.CreateBullet(propId, bubbleData) ?? throw new InvalidOperationException("No bullet could be made for prop " + propId);
+        await _manager.CreateBullet(propId, bubbleData, hidden: true) ?? throw new InvalidOperationException("No bullet could be made for prop " + propId);
 }

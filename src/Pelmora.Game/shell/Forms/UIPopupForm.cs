@@ -23,9 +23,14 @@ public partial class UIPopupForm : UGuiForm
     /// <inheritdoc />
     public override BannerPosition BannerPos => BannerPosition.Bottom;
 
-    /// <summary>Closes the popup and runs the action once it has closed.</summary>
+    /// <summary>Closes the popup and runs the action once it has closed; while it is closing the first choice stands.</summary>
     public void CloseRun(Action closedCallback)
     {
+        if (IsClosing)
+        {
+            return;
+        }
+
         m_ClosedCallback = closedCallback;
         Close();
     }
@@ -33,6 +38,11 @@ public partial class UIPopupForm : UGuiForm
     /// <summary>Closes the popup and runs the popup data's action under the key (if any) once it has closed.</summary>
     public void CloseRun(string key)
     {
+        if (IsClosing)
+        {
+            return;
+        }
+
         if (PopupData?.GetActionByKey(key) is { } action)
         {
             m_ClosedCallback = action;

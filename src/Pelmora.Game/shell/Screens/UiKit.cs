@@ -18,6 +18,9 @@ public static class UiKit
     /// <summary>White.</summary>
     public static readonly Vector4 White = Vector4.One;
 
+    /// <summary>The tint of a button that takes no press.</summary>
+    public static readonly Vector4 DisabledTint = new(0.55f, 0.55f, 0.6f, 1f);
+
     /// <summary>The outline of white texts.</summary>
     public static readonly Vector4 TextOutline = new(0.25f, 0.12f, 0.38f, 0.9f);
 
@@ -118,6 +121,21 @@ public static class UiKit
         }
 
         return button;
+    }
+
+    /// <summary>Switches a button's input; one that takes none is greyed and stops breathing, so it reads as spent.</summary>
+    public static void SetInteractable(Button button, bool interactable)
+    {
+        button.Interactable = interactable;
+        if (button.TargetGraphic is { } graphic)
+        {
+            graphic.Color = interactable ? Vector4.One : DisabledTint;
+        }
+
+        if (button.GameObject.GetComponent<UiPulse>() is { } pulse)
+        {
+            pulse.Enabled = interactable;
+        }
     }
 
     /// <summary>An on/off switch: grey with a cross when off, green with a tick when on.</summary>
