@@ -54,7 +54,8 @@ public static class AtlasPacker
         return new SpriteAtlas(pages, regions);
     }
 
-    private static void Blit(PaintedImage img, byte[] page, int pageWidth, int x, int y, int pad)
+    /// <summary>Copies an image into a page at (x, y), repeating its edge pixels <paramref name="pad"/> times outward so filtering never reads a neighbour.</summary>
+    internal static void Blit(PaintedImage img, byte[] page, int pageWidth, int x, int y, int pad)
     {
         var rowBytes = img.Width * 4;
         for (var dy = -pad; dy < img.Height + pad; dy++)

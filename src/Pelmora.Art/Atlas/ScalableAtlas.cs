@@ -92,26 +92,10 @@ public sealed class ScalableAtlas
         {
             var r = Regions[_names[i]];
             var image = paint(r.Name, scale);
-            Blit(image, page, pw, PixelSide(r.X, eighths), PixelSide(r.Y, eighths), extrude);
+            AtlasPacker.Blit(image, page, pw, PixelSide(r.X, eighths), PixelSide(r.Y, eighths), extrude);
         });
         return new AtlasPage(0, pw, ph, page);
     }
 
     private static int Cell(int side) => (side + 2 * Padding + Grid - 1) / Grid * Grid;
-
-    private static void Blit(PaintedImage img, byte[] page, int pageWidth, int x, int y, int pad)
-    {
-        var rowBytes = img.Width * 4;
-        for (var dy = -pad; dy < img.Height + pad; dy++)
-        {
-            var sy = Math.Clamp(dy, 0, img.Height - 1);
-            var dst = ((y + dy) * pageWidth + x) * 4;
-            Buffer.BlockCopy(img.Rgba, sy * rowBytes, page, dst, rowBytes);
-            for (var e = 1; e <= pad; e++)
-            {
-                Buffer.BlockCopy(img.Rgba, sy * rowBytes, page, dst - e * 4, 4);
-                Buffer.BlockCopy(img.Rgba, sy * rowBytes + rowBytes - 4, page, dst + rowBytes + (e - 1) * 4, 4);
-            }
-        }
-    }
 }
