@@ -100,7 +100,7 @@ public class ChainShotBenchmarks
     [Benchmark]
     public int ChainShot()
     {
-        _board.AddBullet(new ChainBullet(_landing));
+        _board.AddBullet(new LandedBullet(_landing));
         for (var i = 0; i < 40 && (i == 0 || _board.state != BubbleBoard.STATE.END); i++)
         {
             _board.OnUpdate(null, Step, Step);
@@ -136,56 +136,6 @@ public class ChainShotBenchmarks
         }
 
         public void OnBubbleEliminate(BubbleBall bubble)
-        {
-        }
-    }
-
-    /// <summary>A colourless bullet already at its cell: it matches nothing and only sets off the bomb beside it.</summary>
-    private sealed class ChainBullet : BubbleBall, BulletInterface
-    {
-        public ChainBullet(BubbleGridCell target) => shootTargetCell = target;
-
-        public BubbleGridCell? shootTargetCell { get; }
-
-        public Vector2 ShootDirection => Vector2.Zero;
-
-        public bool ReachTarget => true;
-
-        public bool Shot => true;
-
-        public bool AutoEliminate => false;
-
-        public bool isProp => false;
-
-        public bool IsFree => false;
-
-        public BoosterPropId PropId => BoosterPropId.None;
-
-        public BubbleBallColor aimLineColor => Color;
-
-        public void SetFree(bool isFree)
-        {
-        }
-
-        public bool IsReady() => true;
-
-        public bool Shoot(BubbleGrid grid, Vector2 shootPosition, Vector2 direction) => false;
-
-        public bool Shoot(Vector2 dir) => true;
-
-        public void SetVisible(bool visible)
-        {
-        }
-
-        public void ShowReady()
-        {
-        }
-
-        public IReadOnlyCollection<BubbleGridCell>? GetPreviewTargetCells(BubbleShootTrackInfo shootTrackInfo, BubbleGrid bubbleGrid, BubbleGridCell targetCell) => null;
-
-        public GridCellSearchResult? GetShotCells(BubbleGrid bubbleGrid, BubbleGridCell targetCell) => null;
-
-        public void GetShootTrackPreview(Vector3 shootPosition, Vector2 shootDirection, bool lineExtended, List<BubbleShootTrackLine> CurrentShootTrackLines)
         {
         }
     }

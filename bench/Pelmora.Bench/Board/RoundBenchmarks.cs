@@ -174,54 +174,16 @@ public class RoundBenchmarks
     }
 
     /// <summary>A bullet that has arrived at a given cell and matches like the normal one.</summary>
-    private sealed class BenchBullet : BubbleBall, BulletInterface
+    private sealed class BenchBullet : LandedBullet
     {
         public BenchBullet(BubbleBallColor color, BubbleGridCell target)
+            : base(target)
         {
             Color = color;
             Colors.Add(color);
-            shootTargetCell = target;
         }
 
-        public BubbleGridCell? shootTargetCell { get; }
-
-        public Vector2 ShootDirection => Vector2.Zero;
-
-        public bool ReachTarget => true;
-
-        public bool Shot => true;
-
-        public bool AutoEliminate => false;
-
-        public bool isProp => false;
-
-        public bool IsFree => false;
-
-        public BoosterPropId PropId => BoosterPropId.None;
-
-        public BubbleBallColor aimLineColor => Color;
-
-        public void SetFree(bool isFree)
-        {
-        }
-
-        public bool IsReady() => true;
-
-        public bool Shoot(BubbleGrid grid, Vector2 shootPosition, Vector2 direction) => false;
-
-        public bool Shoot(Vector2 dir) => true;
-
-        public void SetVisible(bool visible)
-        {
-        }
-
-        public void ShowReady()
-        {
-        }
-
-        public IReadOnlyCollection<BubbleGridCell>? GetPreviewTargetCells(BubbleShootTrackInfo shootTrackInfo, BubbleGrid bubbleGrid, BubbleGridCell targetCell) => null;
-
-        public GridCellSearchResult? GetShotCells(BubbleGrid bubbleGrid, BubbleGridCell targetCell)
+        public override GridCellSearchResult? GetShotCells(BubbleGrid bubbleGrid, BubbleGridCell targetCell)
         {
             var result = bubbleGrid.SearchMatchCell(targetCell, c => c.Bubble is { IsShielding: false } b && b.ContainColor(Color, true), -1);
             if (result.Count <= 1)
@@ -230,10 +192,6 @@ public class RoundBenchmarks
             }
 
             return result;
-        }
-
-        public void GetShootTrackPreview(Vector3 shootPosition, Vector2 shootDirection, bool lineExtended, List<BubbleShootTrackLine> CurrentShootTrackLines)
-        {
         }
     }
 }
