@@ -51,7 +51,8 @@ public class LevelRenderTests
             AssertShotCounterShows(shotPath);
 
             LevelBot.PlayToWin(app.Loop);
-            _host.Capture(screen, 30, winPath, Width, Height);
+            // A second of game time at least: the stars come a quarter of a second apart.
+            _host.Capture(screen, 60, winPath, Width, Height);
             AssertEarnedStarsShine(winPath);
         }
         finally

@@ -130,6 +130,7 @@ public sealed class EngineScreen : IHostedScreen
         {
             // Drawn into someone else's target (a screenshot): the whole list, and the kept canvas
             // no longer matches what the next frame compares with.
+            device.Clear(Color.Black);
             _renderer!.Draw(_next, new Point(box.X, box.Y), pp.Width, pp.Height);
             _drawCalls = _renderer.LastDrawCalls;
             LastPixelsRedrawn = (long)pp.Width * pp.Height;
@@ -170,7 +171,8 @@ public sealed class EngineScreen : IHostedScreen
         _quietFrames = whole || dirty.Whole ? 0 : dirty.IsEmpty ? Math.Max(_quietFrames + 1, QuietFramesBeforeKeeping) : _quietFrames + 1;
         if (_quietFrames == 0 || (!_canvasValid && _quietFrames < QuietFramesBeforeKeeping))
         {
-            // The window was cleared for this frame; the kept picture is behind from now on.
+            // Straight to the window; the kept picture is behind from now on.
+            device.Clear(Color.Black);
             _renderer!.Draw(_next, origin, width, height);
             _drawCalls = _renderer.LastDrawCalls;
             LastPixelsRedrawn = (long)width * height;

@@ -17,6 +17,10 @@ public interface IHostedScreen : IDisposable
     /// </summary>
     bool FrameChanged => true;
 
-    /// <summary>Draws the frame on the whole target; the letterbox says where the canvas lies in it.</summary>
+    /// <summary>
+    /// Draws the frame on the whole target, clearing what it does not cover (the window does not
+    /// clear first: a screen that covers it all is spared a pass over every pixel); the letterbox
+    /// says where the canvas lies in it.
+    /// </summary>
     void Draw(GraphicsDevice device, SpriteBatch batch, Letterbox box);
 }

@@ -14,6 +14,7 @@ public sealed class PelmoraWindow : Game
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly HostOptions _options;
+    private readonly FramePacer _pacer;
     private IHostedScreen _screen;
     private bool _contentLoaded;
     private SpriteBatch? _batch;
@@ -40,12 +41,19 @@ public sealed class PelmoraWindow : Game
             PreferredBackBufferHeight = options.Height,
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
+            // Nothing is depth tested; without a depth buffer no clear has to fill one.
+            PreferredDepthStencilFormat = DepthFormat.None,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        // Vsync does not hold back a virtual display or some drivers; a 60 Hz step keeps an idle
-        // window from spinning at hundreds of frames a second.
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // A switch back from a render target leaves the back buffer as it was instead of filling it
+        // with the library's discard colour: the screens draw all of it themselves.
+        _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
+        // Vsync does not hold back a virtual display or some drivers; the pacer's 60 Hz keeps an idle
+        // window from spinning at hundreds of frames a second, and sleeps where the library's own
+        // fixed step would spin.
+        IsFixedTimeStep = false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        _pacer = new FramePacer(TimeSpan.FromSeconds(1.0 / 60.0), () => clock.Elapsed, Thread.Sleep);
         IsMouseVisible = true;
         Window.Title = GameInfo.Title;
         Window.AllowUserResizing = true;
@@ -118,6 +126,8 @@ public sealed class PelmoraWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
+        // Input is read after the wait, so the frame sees the freshest pointer.
+        var step = _pacer.Next();
         var mouse = Mouse.GetState(Window);
         var keys = Keyboard.GetState();
         var box = CurrentLetterbox();
@@ -138,7 +148,7 @@ public sealed class PelmoraWindow : Game
         _backWasDown = backDown;
 
         // A stalled frame (window dragged, debugger) must not become one huge step.
-        var delta = (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.1);
+        var delta = (float)Math.Min(step.TotalSeconds, 0.1);
         _screen.Update(delta, input);
         _updates++;
         base.Update(gameTime);
@@ -219,7 +229,6 @@ public sealed class PelmoraWindow : Game
     {
         var box = new Letterbox(width, height);
         GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
-        GraphicsDevice.Clear(Color.Black);
         _screen.Draw(GraphicsDevice, _batch!, box);
     }
 

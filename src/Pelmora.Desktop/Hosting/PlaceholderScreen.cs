@@ -41,6 +41,7 @@ public sealed class PlaceholderScreen : IHostedScreen
 
     public void Draw(GraphicsDevice device, SpriteBatch batch, Letterbox box)
     {
+        device.Clear(Color.Black);
         var referenceToPixels = Matrix.CreateScale(box.Scale, box.Scale, 1f) * Matrix.CreateTranslation(box.X, box.Y, 0f);
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, null, null, referenceToPixels);
         const int bands = 32;

@@ -129,9 +129,12 @@ public sealed class DrawListRenderer : IDisposable
 
     private void DrawQuad(in DrawCommand c, NVector2 offset)
     {
-        var texture = c.TextureKey is null ? _batcher.White : Textures.Get(c.TextureKey) ?? _batcher.White;
+        var opaque = true;
+        var texture = c.TextureKey is null ? _batcher.White : Textures.Get(c.TextureKey, out opaque) ?? _batcher.White;
+        opaque &= c.C0.W >= 1f && c.C1.W >= 1f && c.C2.W >= 1f && c.C3.W >= 1f;
         _batcher.Add(
             texture,
+            opaque,
             Vertex(c.P0 + offset, c.Uv0, c.C0),
             Vertex(c.P1 + offset, c.Uv1, c.C1),
             Vertex(c.P2 + offset, c.Uv2, c.C2),

@@ -73,9 +73,17 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
 
     /// <summary>Adds one quad; corners in the order top-left, top-right, bottom-right, bottom-left.</summary>
     public void Add(Texture2D texture, in VertexPositionColorTexture p0, in VertexPositionColorTexture p1, in VertexPositionColorTexture p2, in VertexPositionColorTexture p3)
+        => Add(texture, false, p0, p1, p2, p3);
+
+    /// <summary>
+    /// Adds one quad, drawn without blending when <paramref name="opaque"/> (the caller knows that
+    /// its texture and colours leave nothing under it showing, so the result is the same and the
+    /// rasteriser need not read what lies beneath).
+    /// </summary>
+    public void Add(Texture2D texture, bool opaque, in VertexPositionColorTexture p0, in VertexPositionColorTexture p1, in VertexPositionColorTexture p2, in VertexPositionColorTexture p3)
     {
         var bounds = Bounds.Of(p0.Position, p1.Position, p2.Position, p3.Position);
-        var batch = FindBatch(texture, bounds);
+        var batch = FindBatch(texture, opaque, bounds);
         if (batch < 0)
         {
             if (_batchCount == _batches.Length)
@@ -87,7 +95,7 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
             }
 
             batch = _batchCount++;
-            _batches[batch] = new Batch(texture, 0);
+            _batches[batch] = new Batch(texture, opaque, 0);
             _areaCount[batch] = 0;
         }
 
@@ -127,7 +135,6 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
         // Uploading pixels (a new page, new glyphs) binds that texture behind the device's back;
         // forgetting the binding makes the first batch bind its own texture again.
         device.Textures[0] = null;
-        device.BlendState = BlendState.AlphaBlend;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.DepthStencilState = DepthStencilState.None;
 
@@ -153,6 +160,7 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
         var offset = 0;
         for (var b = 0; b < _batchCount; b++)
         {
+            device.BlendState = _batches[b].Opaque ? BlendState.Opaque : BlendState.AlphaBlend;
             DrawRange(_batches[b].Texture, offset, _batches[b].Quads);
             offset += _batches[b].Quads;
         }
@@ -169,12 +177,12 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
 
     private VertexPositionColorTexture[] _sorted = Array.Empty<VertexPositionColorTexture>();
 
-    private int FindBatch(Texture2D texture, Bounds bounds)
+    private int FindBatch(Texture2D texture, bool opaque, Bounds bounds)
     {
         var stop = Math.Max(0, _batchCount - MaxLookBack);
         for (var b = _batchCount - 1; b >= stop; b--)
         {
-            if (ReferenceEquals(_batches[b].Texture, texture))
+            if (ReferenceEquals(_batches[b].Texture, texture) && _batches[b].Opaque == opaque)
             {
                 return b;
             }
@@ -248,7 +256,7 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
         _areas[first + best] = _areas[first + best].Union(bounds);
     }
 
-    private record struct Batch(Texture2D Texture, int Quads);
+    private record struct Batch(Texture2D Texture, bool Opaque, int Quads);
 
     private readonly record struct Bounds(float X0, float Y0, float X1, float Y1)
     {

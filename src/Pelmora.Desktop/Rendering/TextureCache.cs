@@ -23,10 +23,19 @@ public sealed class TextureCache : IDisposable
     public ResourceRegistry? Resources { get; set; }
 
     /// <summary>The texture for a key, or null when there is none.</summary>
-    public Texture2D? Get(string key)
+    public Texture2D? Get(string key) => Get(key, out _);
+
+    /// <summary>
+    /// The texture for a key, or null when there is none, and whether every one of its pixels is
+    /// opaque (then a quad of it in an opaque colour hides what lies under it, and is drawn
+    /// without blending).
+    /// </summary>
+    public Texture2D? Get(string key, out bool opaque)
     {
+        opaque = false;
         if (_textures.TryGetValue(key, out var entry) && (entry.Data is null || entry.Version == entry.Data.Version))
         {
+            opaque = entry.Opaque;
             return entry.Texture;
         }
 
@@ -46,8 +55,8 @@ public sealed class TextureCache : IDisposable
             return null;
         }
 
-        var texture = Upload(data);
-        _textures[key] = new Entry(texture, data, data.Version);
+        var texture = Upload(data, out opaque);
+        _textures[key] = new Entry(texture, data, data.Version, opaque);
         Uploads++;
         return texture;
     }
@@ -89,19 +98,22 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public bool ReleaseAfterUpload { get; set; }
 
-    private Texture2D Upload(Texture2DData data)
+    private Texture2D Upload(Texture2DData data, out bool opaque)
     {
         var src = data.Rgba;
         var pixels = ReleaseAfterUpload ? src : new byte[src.Length];
+        var alphas = 255;
         for (var i = 0; i < src.Length; i += 4)
         {
             var a = src[i + 3];
+            alphas &= a;
             pixels[i] = (byte)((src[i] * a + 127) / 255);
             pixels[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
             pixels[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
             pixels[i + 3] = a;
         }
 
+        opaque = alphas == 255;
         var texture = new Texture2D(_device, data.PixelWidth, data.PixelHeight, false, SurfaceFormat.Color);
         texture.SetData(pixels);
         if (ReleaseAfterUpload)
@@ -112,5 +124,5 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
-    private readonly record struct Entry(Texture2D? Texture, Texture2DData? Data, int Version);
+    private readonly record struct Entry(Texture2D? Texture, Texture2DData? Data, int Version, bool Opaque);
 }
