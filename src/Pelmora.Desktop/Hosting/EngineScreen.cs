@@ -57,6 +57,9 @@ public sealed class EngineScreen : IHostedScreen
     /// <summary>The text faces, for the UI's text measuring.</summary>
     public FontLibrary Fonts => _fonts ?? throw new InvalidOperationException("Fonts are created when the screen loads");
 
+    /// <summary>The renderer, once loaded (for tests).</summary>
+    internal DrawListRenderer? Renderer => _renderer;
+
     /// <summary>Draw calls of the last frame.</summary>
     public int LastDrawCalls => _drawCalls;
 
@@ -124,6 +127,8 @@ public sealed class EngineScreen : IHostedScreen
             whole = true;
         }
 
+        // Before anything is drawn: it paints on a page of its own and sets this frame's target again.
+        _renderer!.Prepare(_next);
         var pp = device.Viewport;
         var uploadsBefore = _textures!.Uploads;
         if (device.GetRenderTargets().Length > 0)

@@ -21,6 +21,9 @@ public sealed class DrawListRenderer : IDisposable
     };
 
     private readonly QuadBatcher _batcher;
+    private readonly TextPictures _pictures;
+    // Indices in the list of the texts whose pictures are painted this frame.
+    private readonly List<int> _painting = new();
     private readonly RasterizerState _scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly RasterizerState _scissorOff = new() { ScissorTestEnable = false, CullMode = CullMode.None };
     // The part of the target being drawn: all of it, or the area of a partial redraw.
@@ -30,6 +33,7 @@ public sealed class DrawListRenderer : IDisposable
     public DrawListRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
     {
         _batcher = new QuadBatcher(device);
+        _pictures = new TextPictures(device);
         Textures = textures;
         Fonts = fonts;
     }
@@ -42,6 +46,106 @@ public sealed class DrawListRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame drawn.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>Pictures of many-pass texts on the page now (for tests and diagnostics).</summary>
+    internal int TextPictureCount => _pictures.Count;
+
+    /// <summary>Off, every text is drawn pass by pass (tests compare both ways).</summary>
+    internal bool TextPicturesEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Paints the pictures of the list's many-pass texts that are not on the page yet. Called once
+    /// a frame before the list is drawn and before anything is drawn into the frame's target: it
+    /// draws on its own page, then sets the targets that were set again.
+    /// </summary>
+    public void Prepare(DrawList list)
+    {
+        _pictures.NextFrame();
+        var span = list.Span;
+        var missing = false;
+        if (!TextPicturesEnabled)
+        {
+            return;
+        }
+
+        for (var i = 0; i < span.Length && !missing; i++)
+        {
+            missing = span[i].Kind == DrawCommandKind.Text && TextPictures.Worthwhile(span[i]) && !_pictures.TryGet(TextPictures.KeyOf(span[i]), out _);
+        }
+
+        if (!missing)
+        {
+            return;
+        }
+
+        // A full page is emptied once; a frame that needs more than the page holds gets a larger
+        // one, and what fits on no page is drawn pass by pass.
+        var fitted = AddMissing(span, false);
+        for (var grow = false; !fitted && (!grow || _pictures.Side < TextPictures.MaxPageSide); grow = true)
+        {
+            _pictures.Empty(grow);
+            fitted = AddMissing(span, false);
+        }
+
+        if (!fitted)
+        {
+            _pictures.Empty(false);
+            AddMissing(span, true);
+        }
+
+        var device = _batcher.GraphicsDevice;
+        var targets = device.GetRenderTargets();
+        _pictures.BeginPainting();
+        device.RasterizerState = _scissorOff;
+        _batcher.Begin(_pictures.Side, _pictures.Side);
+        foreach (var i in _painting)
+        {
+            ref readonly var c = ref span[i];
+            var key = TextPictures.KeyOf(c);
+            if (_pictures.TryGet(key, out var slot))
+            {
+                var pad = TextPictures.Padding(c);
+                DrawTextPasses(c, new NVector2(slot.X + pad, slot.Y + pad), key.ShadowOffset, key.OutlineWidth);
+            }
+        }
+
+        _batcher.Flush();
+        device.SetRenderTargets(targets);
+    }
+
+    // Makes room for the pictures the page lacks; false when one did not fit (unless partly, when
+    // those that fit are kept and the rest left to be drawn pass by pass).
+    private bool AddMissing(ReadOnlySpan<DrawCommand> span, bool partly)
+    {
+        _painting.Clear();
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref readonly var c = ref span[i];
+            if (c.Kind != DrawCommandKind.Text || !TextPictures.Worthwhile(c))
+            {
+                continue;
+            }
+
+            var key = TextPictures.KeyOf(c);
+            if (_pictures.TryGet(key, out _))
+            {
+                continue;
+            }
+
+            var size = Fonts.Get(c.FontSize).MeasureString(c.Text);
+            var pad = TextPictures.Padding(c);
+            if (_pictures.TryAdd(key, (int)MathF.Ceiling(size.X) + 2 * pad, (int)MathF.Ceiling(size.Y) + 2 * pad, out _))
+            {
+                _painting.Add(i);
+            }
+            else if (!partly)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>Draws the list with the canvas's top-left at <paramref name="origin"/> in a target of the given size.</summary>
     public void Draw(DrawList list, Point origin, int targetWidth, int targetHeight)
@@ -122,6 +226,7 @@ public sealed class DrawListRenderer : IDisposable
 
     public void Dispose()
     {
+        _pictures.Dispose();
         _batcher.Dispose();
         _scissorOn.Dispose();
         _scissorOff.Dispose();
@@ -148,22 +253,48 @@ public sealed class DrawListRenderer : IDisposable
             return;
         }
 
+        if (TextPicturesEnabled && _pictures.Page is { } page && TextPictures.Worthwhile(c) && _pictures.TryGet(TextPictures.KeyOf(c), out var slot))
+        {
+            var pad = TextPictures.Padding(c);
+            var p = c.P0 + offset - new NVector2(pad, pad);
+            var white = new Color(255, 255, 255, 255);
+            float u0 = slot.Left / (float)_pictures.Side, v0 = slot.Top / (float)_pictures.Side;
+            float u1 = slot.Right / (float)_pictures.Side, v1 = slot.Bottom / (float)_pictures.Side;
+            _batcher.Add(
+                page,
+                new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0f), white, new Vector2(u0, v0)),
+                new VertexPositionColorTexture(new Vector3(p.X + slot.Width, p.Y, 0f), white, new Vector2(u1, v0)),
+                new VertexPositionColorTexture(new Vector3(p.X + slot.Width, p.Y + slot.Height, 0f), white, new Vector2(u1, v1)),
+                new VertexPositionColorTexture(new Vector3(p.X, p.Y + slot.Height, 0f), white, new Vector2(u0, v1)));
+            return;
+        }
+
+        DrawTextPasses(c, c.P0 + offset, c.ShadowOffset, c.OutlineWidth);
+    }
+
+    // The shadow, the outline and the fill of a text, each pass over the ones before.
+    private void DrawTextPasses(in DrawCommand c, NVector2 at, NVector2 shadowOffset, float outlineWidth)
+    {
+        if (string.IsNullOrEmpty(c.Text))
+        {
+            return;
+        }
+
         var font = Fonts.Get(c.FontSize);
-        var at = c.P0 + offset;
         // The CJK face has no bold cut: its texts are drawn again a little to the right, so they
         // carry the weight of the bold Latin face and hold their outline on busy buttons.
         var weight = FontLibrary.HasCjk(c.Text) ? FontLibrary.CjkEmbolden(c.FontSize) : 0f;
         if (c.HasShadow)
         {
-            DrawWeighted(font, c.Text, at + c.ShadowOffset, weight, Premultiply(c.ShadowColor));
+            DrawWeighted(font, c.Text, at + shadowOffset, weight, Premultiply(c.ShadowColor));
         }
 
-        if (c.OutlineWidth > 0f && c.OutlineColor.W > 0f)
+        if (outlineWidth > 0f && c.OutlineColor.W > 0f)
         {
             var outline = Premultiply(c.OutlineColor);
             foreach (var d in OutlineDirections)
             {
-                DrawWeighted(font, c.Text, at + d * c.OutlineWidth, weight, outline);
+                DrawWeighted(font, c.Text, at + d * outlineWidth, weight, outline);
             }
         }
 
