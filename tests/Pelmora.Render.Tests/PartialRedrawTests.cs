@@ -24,6 +24,8 @@ public class PartialRedrawTests
         "a text changes over a quad",
         "a clipped quad's clip moves",
         "a quad is left out",
+        "a clip around a quad is left out",
+        "a quad under a clip is left out",
         "a quad turns and fades",
     };
 
@@ -113,9 +115,24 @@ public class PartialRedrawTests
         Quad(list, null, new Rect(60 + (change.StartsWith("a quad moves") ? t : 0f), 100, 200, 120), new Vector4(1f, 0.8f, 0.2f, 0.8f));
         ref var text = ref list.AddText(change.StartsWith("a text changes") ? "Score " + step : "Score", 40f, new Vector2(80, 120), Vector4.One);
         (text.OutlineWidth, text.OutlineColor) = (8f, new Vector4(0.1f, 0f, 0.3f, 1f));
-        list.PushClip(new Rect(300 + (change.StartsWith("a clipped") ? step * 3 : 0), 400, 120, 120));
-        Quad(list, null, new Rect(280, 380, 200, 200), new Vector4(0.9f, 0.2f, 0.3f, 1f));
-        list.PopClip();
+        // Every other frame a command or a pair of them is missing, so the lists differ in length.
+        var odd = step % 2 == 1;
+        var clipped = !(change.StartsWith("a clip around") && odd);
+        if (clipped)
+        {
+            list.PushClip(new Rect(300 + (change.StartsWith("a clipped") ? step * 3 : 0), 400, 120, 120));
+        }
+
+        if (!(change.StartsWith("a quad under a clip") && odd))
+        {
+            Quad(list, null, new Rect(280, 380, 200, 200), new Vector4(0.9f, 0.2f, 0.3f, 1f));
+        }
+
+        if (clipped)
+        {
+            list.PopClip();
+        }
+
         if (!change.StartsWith("a quad is left out") || step % 2 == 0)
         {
             Quad(list, null, new Rect(100, 700, 90, 90), new Vector4(0.2f, 0.9f, 0.3f, 0.6f));

@@ -58,30 +58,94 @@ public sealed class DirtyRegion
         _screen = new Rectangle((int)MathF.Floor(s.XMin), (int)MathF.Floor(s.YMin), (int)MathF.Ceiling(s.Width), (int)MathF.Ceiling(s.Height));
         var a = shown.Span;
         var b = next.Span;
-        var common = Math.Min(a.Length, b.Length);
-        for (var i = 0; i < common && !Whole; i++)
+        if (a.Length == b.Length || !TryAddMiddle(a, b, next.ScreenRect))
         {
-            if (!DrawListComparer.Same(a[i], b[i]))
+            var common = Math.Min(a.Length, b.Length);
+            for (var i = 0; i < common && !Whole; i++)
+            {
+                if (!DrawListComparer.Same(a[i], b[i]))
+                {
+                    Add(a[i]);
+                    Add(b[i]);
+                }
+            }
+
+            for (var i = common; i < a.Length && !Whole; i++)
             {
                 Add(a[i]);
+            }
+
+            for (var i = common; i < b.Length && !Whole; i++)
+            {
                 Add(b[i]);
             }
-        }
-
-        for (var i = common; i < a.Length && !Whole; i++)
-        {
-            Add(a[i]);
-        }
-
-        for (var i = common; i < b.Length && !Whole; i++)
-        {
-            Add(b[i]);
         }
 
         if (!Whole && Area() > WholeShare * _screen.Width * _screen.Height)
         {
             Whole = true;
         }
+    }
+
+    // Lists of different lengths (a command came or went: an aim dot, a hidden sprite) are matched
+    // from both ends, so the commands after the change, shifted by it, do not all count as changed:
+    // only the middle where the two differ does. That holds only when the commands after it are
+    // drawn under the same scissor in both; otherwise the lists are compared place by place.
+    private bool TryAddMiddle(ReadOnlySpan<DrawCommand> a, ReadOnlySpan<DrawCommand> b, Pelmora.Engine.Core.Rect screen)
+    {
+        var common = Math.Min(a.Length, b.Length);
+        var prefix = 0;
+        while (prefix < common && DrawListComparer.Same(a[prefix], b[prefix]))
+        {
+            prefix++;
+        }
+
+        var suffix = 0;
+        while (suffix < common - prefix && DrawListComparer.Same(a[a.Length - 1 - suffix], b[b.Length - 1 - suffix]))
+        {
+            suffix++;
+        }
+
+        if (ScissorBefore(a, a.Length - suffix, screen) != ScissorBefore(b, b.Length - suffix, screen))
+        {
+            return false;
+        }
+
+        // A clip in the middle only narrows what the middle draws, which counts by its own bounds.
+        for (var i = prefix; i < a.Length - suffix && !Whole; i++)
+        {
+            if (!IsClip(a[i]))
+            {
+                Add(a[i]);
+            }
+        }
+
+        for (var i = prefix; i < b.Length - suffix && !Whole; i++)
+        {
+            if (!IsClip(b[i]))
+            {
+                Add(b[i]);
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsClip(in DrawCommand c) => c.Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip;
+
+    // The scissor in force just before a command: the one the last clip command before it set
+    // (a push carries its clip, a pop the one it restores), or the screen.
+    private static Pelmora.Engine.Core.Rect ScissorBefore(ReadOnlySpan<DrawCommand> list, int end, Pelmora.Engine.Core.Rect screen)
+    {
+        for (var i = end - 1; i >= 0; i--)
+        {
+            if (IsClip(list[i]))
+            {
+                return list[i].Clip;
+            }
+        }
+
+        return screen;
     }
 
     /// <summary>Marks the whole screen for redrawing.</summary>
