@@ -29,13 +29,13 @@ public class FramePacerTests
             now += d;
         });
 
-        Assert.Equal(Period, pacer.Next());
+        Assert.Equal(1, pacer.Next());
         for (var i = 0; i < workMs.Length; i++)
         {
             now += TimeSpan.FromMilliseconds(workMs[i]);
             slept = TimeSpan.Zero;
             var step = pacer.Next();
-            Assert.True(Period * steps[i] == step, $"{schedule}: frame {i + 1} stepped {step.TotalMilliseconds} ms");
+            Assert.True(steps[i] == step, $"{schedule}: frame {i + 1} stepped {step} periods");
             Assert.True(Math.Abs(slept.TotalMilliseconds - sleptMs[i]) < 1e-9, $"{schedule}: frame {i + 1} slept {slept.TotalMilliseconds} ms");
         }
     }

@@ -1,9 +1,9 @@
 namespace Pelmora.Desktop.Hosting;
 
 /// <summary>
-/// Holds the window to a steady frame rate by sleeping until each frame is due, and says how much
-/// game time the frame steps: one period on schedule, every whole period missed when late (as a
-/// fixed step would by running several updates), at most <see cref="MaxPeriodsAFrame"/>. The
+/// Holds the window to a steady frame rate by sleeping until each frame is due, and says how many
+/// fixed steps of game time the frame runs: one on schedule, one for every whole period missed
+/// when late, at most <see cref="MaxPeriodsAFrame"/>. The
 /// window library's own fixed step spins on the clock for the last two milliseconds of every
 /// frame, which on a still screen is most of the window's cost; a plain sleep spins not at all.
 /// </summary>
@@ -31,33 +31,36 @@ internal sealed class FramePacer
         _sleep = sleep;
     }
 
-    /// <summary>Waits until the next frame is due and answers the game time it steps.</summary>
-    public TimeSpan Next()
+    /// <summary>The game time one step runs.</summary>
+    public TimeSpan Period => _period;
+
+    /// <summary>Waits until the next frame is due and answers how many periods it steps.</summary>
+    public int Next()
     {
         var now = _now();
         if (!_started)
         {
             _started = true;
             _due = now + _period;
-            return _period;
+            return 1;
         }
 
         if (now < _due)
         {
             _sleep(_due - now);
             _due += _period;
-            return _period;
+            return 1;
         }
 
         var periods = 1 + (int)Math.Min(MaxPeriodsAFrame, (now - _due).Ticks / _period.Ticks);
         if (periods > MaxPeriodsAFrame)
         {
             _due = now + _period;
-            return _period * MaxPeriodsAFrame;
+            return MaxPeriodsAFrame;
         }
 
         // Late by less than a period: the next frame comes that much sooner, keeping the rate.
         _due += _period * periods;
-        return _period * periods;
+        return periods;
     }
 }

@@ -126,8 +126,20 @@ public sealed class PelmoraWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
-        // Input is read after the wait, so the frame sees the freshest pointer.
-        var step = _pacer.Next();
+        // A late frame runs the steps it missed before it is drawn, as a fixed step does, so
+        // what counts frames (loading, start-up) keeps its pace when drawing is slow. Input is
+        // read after the wait, so the frame sees the freshest pointer.
+        var steps = _pacer.Next();
+        for (var i = 0; i < steps; i++)
+        {
+            Step((float)_pacer.Period.TotalSeconds);
+        }
+
+        base.Update(gameTime);
+    }
+
+    private void Step(float delta)
+    {
         var mouse = Mouse.GetState(Window);
         var keys = Keyboard.GetState();
         var box = CurrentLetterbox();
@@ -147,11 +159,8 @@ public sealed class PelmoraWindow : Game
             notches);
         _backWasDown = backDown;
 
-        // A stalled frame (window dragged, debugger) must not become one huge step.
-        var delta = (float)Math.Min(step.TotalSeconds, 0.1);
         _screen.Update(delta, input);
         _updates++;
-        base.Update(gameTime);
     }
 
     /// <summary>
