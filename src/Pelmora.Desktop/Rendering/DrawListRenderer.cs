@@ -61,13 +61,13 @@ public sealed class DrawListRenderer : IDisposable
     public void Prepare(DrawList list)
     {
         _pictures.NextFrame();
-        var span = list.Span;
-        var missing = false;
         if (!TextPicturesEnabled)
         {
             return;
         }
 
+        var span = list.Span;
+        var missing = false;
         for (var i = 0; i < span.Length && !missing; i++)
         {
             missing = span[i].Kind == DrawCommandKind.Text && TextPictures.Worthwhile(span[i]) && !_pictures.TryGet(TextPictures.KeyOf(span[i]), out _);
