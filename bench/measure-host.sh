@@ -9,13 +9,19 @@
 # - CPU seconds (user + system, all threads) over the 10 s after that, idle on that screen.
 # Prints every round, then the medians and the ratios game / empty. Needs an X display
 # (DISPLAY, e.g. under Xvfb). ROUNDS=3 by default; GAME=path/to/Pelmora.dll measures another
-# build of the game (an older commit, say) against the same empty window.
+# build of the game (an older commit, say) against the same empty window. The game measured by
+# default is what run.sh starts: published for this machine with precompiled code.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${ROUNDS:-3}
-dotnet build src/Pelmora.Desktop -c Release -v q -nologo >/dev/null
+case "$(uname -m)" in
+  aarch64 | arm64) rid=linux-arm64 ;;
+  *) rid=linux-x64 ;;
+esac
+published="src/Pelmora.Desktop/bin/Release/net10.0/$rid/publish"
+[ -n "${GAME:-}" ] || dotnet publish src/Pelmora.Desktop -c Release -r "$rid" -o "$published" -v q -nologo >/dev/null
 dotnet build bench/Pelmora.Bench -c Release -v q -nologo >/dev/null
-game=${GAME:-src/Pelmora.Desktop/bin/Release/net10.0/Pelmora.dll}
+game=${GAME:-$published/Pelmora.dll}
 empty=bench/Pelmora.Bench/bin/Release/net10.0/Pelmora.Bench.dll
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
