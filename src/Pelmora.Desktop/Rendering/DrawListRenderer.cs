@@ -145,7 +145,7 @@ public sealed class DrawListRenderer : IDisposable
             return;
         }
 
-        var font = Fonts.Get(c.FontSize);
+        var font = Fonts.For(c.Text, c.FontSize);
         var at = c.P0 + offset;
         // The CJK face has no bold cut: its texts are drawn again a little to the right, so they
         // carry the weight of the bold Latin face and hold their outline on busy buttons.
