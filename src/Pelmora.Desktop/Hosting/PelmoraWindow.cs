@@ -40,6 +40,9 @@ public sealed class PelmoraWindow : Game
             PreferredBackBufferHeight = options.Height,
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
+            // Sprites and texts are drawn in order and clipped by scissor: a depth buffer would
+            // only be cleared every frame and kept resident (2.5 MB at the default size).
+            PreferredDepthStencilFormat = DepthFormat.None,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         // Vsync does not hold back a virtual display or some drivers; a 60 Hz step keeps an idle
@@ -187,7 +190,7 @@ public sealed class PelmoraWindow : Game
     /// <summary>Renders one frame off screen at the given size and writes it as a PNG.</summary>
     public void SaveScreenshot(string path, int width, int height)
     {
-        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
         GraphicsDevice.SetRenderTarget(target);
         DrawFrame(width, height);
         GraphicsDevice.SetRenderTarget(null);
