@@ -452,7 +452,7 @@ public abstract class BubbleBall : ScoreBall
         }
     }
 
-    /// <summary>The cell placed it: cell kept, collider as <see cref="AimLineBlocked"/>, body at rest.</summary>
+    /// <summary>The cell placed it: cell kept, collider as <see cref="AimLineBlocked"/>, body at rest and held.</summary>
     public virtual void OnAttachedCell(BubbleGridCell cell)
     {
         Cell = cell;
@@ -463,10 +463,16 @@ public abstract class BubbleBall : ScoreBall
             m_Rigidbody2D.Velocity = Vector2.Zero;
             m_Rigidbody2D.GravityScale = 0f;
         }
+
+        SetHeld(true);
     }
 
     /// <summary>The bubble left its cell.</summary>
-    public virtual void OnDetachCell() => Cell = null;
+    public virtual void OnDetachCell()
+    {
+        Cell = null;
+        SetHeld(false);
+    }
 
     /// <summary>Moves it to a position in the bubble container's frame (the cell calls it).</summary>
     public virtual void SetMapPosition(Vector2 pos)
