@@ -63,6 +63,15 @@ public sealed class TweenManager : IFrameSystem
         {
             _active.Capacity = wanted;
         }
+
+        // The pools have the room too: a pool that grew when a tween came back would allocate
+        // in a steady frame, each time more tweens of a kind ended together than ever before.
+        foreach (var pool in new[] { _floatPool, _intPool, _vector2Pool, _vector3Pool, _vector4Pool, _pathPool, _shakePool })
+        {
+            pool.EnsureCapacity(_tweenCapacity);
+        }
+
+        _sequencePool.EnsureCapacity(_sequenceCapacity);
     }
 
     /// <inheritdoc />
