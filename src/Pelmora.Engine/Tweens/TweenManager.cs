@@ -74,6 +74,23 @@ public sealed class TweenManager : IFrameSystem
         _sequencePool.EnsureCapacity(_sequenceCapacity);
     }
 
+    /// <summary>
+    /// Makes tweens of 3D vectors (what moves a transform) and sequences ahead, until the pools hold
+    /// the given numbers, so a later burst of them is taken from the pools instead of made.
+    /// </summary>
+    public void Prewarm(int vector3Tweens, int sequences)
+    {
+        while (_vector3Pool.Count < vector3Tweens)
+        {
+            Recycle(new ValueTweenCore<Vector3, Vector3Ops> { Pool = _vector3Pool, Manager = this });
+        }
+
+        while (_sequencePool.Count < sequences)
+        {
+            Recycle(new SequenceCore { Pool = _sequencePool, Manager = this });
+        }
+    }
+
     /// <inheritdoc />
     public void Tick(FrameStage stage, in FrameTime time)
     {
