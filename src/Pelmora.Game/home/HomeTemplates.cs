@@ -385,8 +385,8 @@ public static class HomeTemplates
         save.progressText = UiKit.Label(UiKit.Node(dragon.GameObject, "Progress", new Vector2(0f, -95f), new Vector2(200f, 60f)), null, 44, UiKit.White);
         form._buttonSaveDragon = save;
 
-        // The next level at the bottom.
-        var next = UiKit.Button(hud, "NextLevel", "green", new Vector2(430f, -1370f), new Vector2(520f, 190f), icon: "icon/play", captionKey: null);
+        // The next level at the bottom, clear of the banner ad under it (150 high).
+        var next = UiKit.Button(hud, "NextLevel", "green", new Vector2(430f, -1250f), new Vector2(520f, 190f), icon: "icon/play", captionKey: null);
         var caption = UiKit.Node(next.GameObject, "Caption", new Vector2(50f, 8f), new Vector2(360f, 150f));
         var shortcut = next.GameObject.AddComponent<UIHomeNextLevelButton>();
         shortcut.txtLevel = UiKit.Label(caption, null, 76, UiKit.White);
@@ -394,7 +394,7 @@ public static class HomeTemplates
         next.OnClick.AddListener(shortcut.OnClick);
         next.GameObject.AddComponent<UiPulse>().Peak = 1.04f;
         form.m_LevelShotCut = shortcut;
-        form.ShortCutStarFinger = BuildFinger(hud, "ShortcutFinger", new Vector2(540f, -1440f));
+        form.ShortCutStarFinger = BuildFinger(hud, "ShortcutFinger", new Vector2(540f, -1320f));
         form.toolsPanelObj = EditorTemplates.BuildToolsPanel(hud, new Vector2(-400f, -1150f), form.OpenLevelEditor, form.OpenMapEditor);
     }
 

@@ -73,7 +73,7 @@ public abstract class ScoreBall : EntityLogic, ICollisionHandler2D, ITriggerHand
     public Rigidbody2D? Rigidbody2D => m_Rigidbody2D;
 
     /// <summary>True once the logic sits on an entity's node.</summary>
-    protected bool IsBound => Entity is not null;
+    protected internal bool IsBound => Entity is not null;
 
     /// <summary>The gravity scale used when falling.</summary>
     public virtual float GravityScale => m_GravityScale;

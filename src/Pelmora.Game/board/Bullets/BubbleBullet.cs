@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pelmora.Board.Aim;
 using Pelmora.Board.Board;
@@ -23,7 +22,7 @@ public class BubbleBullet : BubbleCommon, BulletInterface, IColoredBullet, IBull
     private const int UnlimitedDepth = -1;
     private const string ReadyStateName = "Ready";
 
-    private readonly List<BubbleShootTrackLine> _track = new();
+    private readonly BulletState _state;
     private readonly GridCellSearchResult m_HitTargetSearchResult = new();
     private readonly GridCellSearchResult _shotResult = new();
     private readonly Func<BubbleGridCell, bool> _previewMatcher;
@@ -34,22 +33,23 @@ public class BubbleBullet : BubbleCommon, BulletInterface, IColoredBullet, IBull
     /// <summary>A bullet; its colour comes with its record.</summary>
     public BubbleBullet()
     {
+        _state = new BulletState(this);
         _previewMatcher = GetBulletTargetCellMatcher(this, true);
         _shotMatcher = GetBulletTargetCellMatcher(this, false);
         _onShootTarget = OnShootTarget;
     }
 
     /// <inheritdoc />
-    public BubbleGridCell? shootTargetCell { get; private set; }
+    public BubbleGridCell? shootTargetCell => _state.TargetCell;
 
     /// <inheritdoc />
-    public Vector2 ShootDirection { get; private set; }
+    public Vector2 ShootDirection => _state.Direction;
 
     /// <inheritdoc />
-    public bool ReachTarget { get; private set; }
+    public bool ReachTarget => _state.ReachTarget;
 
     /// <inheritdoc />
-    public bool Shot { get; private set; }
+    public bool Shot => _state.Shot;
 
     /// <inheritdoc />
     public bool AutoEliminate => false;
@@ -67,7 +67,7 @@ public class BubbleBullet : BubbleCommon, BulletInterface, IColoredBullet, IBull
     public BubbleBallColor aimLineColor => Color;
 
     /// <summary>The segments of the last real shot.</summary>
-    public IReadOnlyList<BubbleShootTrackLine> ShootTrack => _track;
+    public IReadOnlyList<BubbleShootTrackLine> ShootTrack => _state.Track;
 
     /// <summary>Seconds a flight over the distance lasts.</summary>
     public static float GetShootDuration(float distance) => distance / Constant.Game.BubbleSpeed;
@@ -90,38 +90,22 @@ public class BubbleBullet : BubbleCommon, BulletInterface, IColoredBullet, IBull
     /// <inheritdoc />
     public bool Shoot(BubbleGrid grid, Vector2 shootPosition, Vector2 direction)
     {
-        _track.Clear();
-        BubbleShootLineUtils.GetShootLineTrack(new Vector3(shootPosition, 0f), new Vector3(direction, 0f), _track, false, 0);
-        var cell = BubbleShootLineUtils.FindLandingCell(grid, _track.Count > 0 ? _track[^1] : null);
-        if (cell is null)
+        if (_state.Land(grid, shootPosition, direction) is not { } cell)
         {
-            _track.Clear();
             return false;
         }
 
-        shootTargetCell = cell;
-        Shot = true;
+        _state.Shot = true;
         SetColliderActive(true);
         Fly(grid, cell);
         return true;
     }
 
     /// <inheritdoc />
-    public bool Shoot(Vector2 dir)
-    {
-        Shot = true;
-        ShootDirection = dir;
-        return true;
-    }
+    public bool Shoot(Vector2 dir) => _state.Shoot(dir);
 
     /// <inheritdoc />
-    public void SetVisible(bool visible)
-    {
-        if (IsBound)
-        {
-            Visible = visible;
-        }
-    }
+    public void SetVisible(bool visible) => _state.SetVisible(visible);
 
     /// <inheritdoc />
     public void ShowReady()
@@ -199,55 +183,33 @@ public class BubbleBullet : BubbleCommon, BulletInterface, IColoredBullet, IBull
     }
 
     /// <inheritdoc />
-    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "BubbleBullet{{target:{0} }}", shootTargetCell?.ToString() ?? "none");
+    public override string ToString() => _state.Describe("BubbleBullet");
 
     /// <inheritdoc />
     protected override void OnRecycle()
     {
         base.OnRecycle();
-        shootTargetCell = null;
-        ReachTarget = false;
-        Shot = false;
-        ShootDirection = Vector2.Zero;
+        _state.Reset();
         _ready = true;
-        _track.Clear();
     }
 
     /// <summary>The flight ended: the bullet joins the bubble layer and reports its arrival.</summary>
     protected virtual void OnShootTarget()
     {
-        if (IsBound)
-        {
-            GameObject.Layer = LayerBubble;
-        }
-
-        ReachTarget = true;
+        _state.Arrive();
         SetDepth(Constant.Game.BubbleDepthDefault);
     }
 
     private void Fly(BubbleGrid grid, BubbleGridCell cell)
     {
-        var points = new Vector3[_track.Count];
-        var distance = 0f;
-        for (var i = 0; i < _track.Count; i++)
-        {
-            points[i] = new Vector3(_track[i].endPosition, 0f);
-            distance += _track[i].Distance;
-        }
-
-        points[^1] = new Vector3(grid.LocalToWorld(cell.localPosition), 0f);
+        var points = _state.PathTo(grid, cell, out var distance);
         if (!IsBound)
         {
             OnShootTarget();
             return;
         }
 
-        // Flown in world space: the launcher it leaves may sit in a scaled frame of its own.
-        CachedTransform.SetParent(null, true);
-        CachedTransform.TweenLocalPath(points, GetShootDuration(distance), PathType.Linear, 10)
-            .SetEase(Ease.Linear)
-            .SetUpdate(TweenUpdate.Physics)
-            .OnComplete(_onShootTarget);
+        _state.Fly(points, distance, TweenUpdate.Physics, _onShootTarget);
     }
 
     private void HitAir(Collider2D other)

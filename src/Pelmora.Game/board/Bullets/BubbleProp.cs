@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pelmora.Board.Aim;
 using Pelmora.Board.Board;
@@ -8,7 +7,6 @@ using Pelmora.Board.Grid;
 using Pelmora.Board.LevelData;
 using Pelmora.Board.Shooter;
 using Pelmora.Engine.Animation;
-using Pelmora.Engine.Diagnostics;
 using Pelmora.Engine.Tweens;
 
 namespace Pelmora.Board.Bullets;
@@ -22,20 +20,23 @@ public class BubbleProp : BubbleBall, BulletInterface, IBulletShootEffect, IAnim
     /// <summary>Seconds a ready animation may take before the prop is made ready anyway.</summary>
     public const float ReadyTimeout = PropReadyGate.Timeout;
 
-    private readonly List<BubbleShootTrackLine> _track = new();
+    private readonly BulletState _state;
     private PropReadyGate _ready = new(ready: true);
 
-    /// <inheritdoc />
-    public BubbleGridCell? shootTargetCell { get; protected set; }
+    /// <summary>A prop bullet with no shot.</summary>
+    public BubbleProp() => _state = new BulletState(this);
 
     /// <inheritdoc />
-    public Vector2 ShootDirection { get; protected set; }
+    public BubbleGridCell? shootTargetCell { get => _state.TargetCell; protected set => _state.TargetCell = value; }
 
     /// <inheritdoc />
-    public bool ReachTarget { get; protected set; }
+    public Vector2 ShootDirection => _state.Direction;
 
     /// <inheritdoc />
-    public bool Shot { get; protected set; }
+    public bool ReachTarget { get => _state.ReachTarget; protected set => _state.ReachTarget = value; }
+
+    /// <inheritdoc />
+    public bool Shot { get => _state.Shot; protected set => _state.Shot = value; }
 
     /// <inheritdoc />
     public virtual bool AutoEliminate => true;
@@ -44,7 +45,7 @@ public class BubbleProp : BubbleBall, BulletInterface, IBulletShootEffect, IAnim
     public bool isProp => true;
 
     /// <inheritdoc />
-    public bool IsFree { get; private set; }
+    public bool IsFree => _state.IsFree;
 
     /// <inheritdoc />
     public virtual BoosterPropId PropId => BoosterPropId.None;
@@ -53,10 +54,10 @@ public class BubbleProp : BubbleBall, BulletInterface, IBulletShootEffect, IAnim
     public BubbleBallColor aimLineColor => BubbleBallColor.Unknown;
 
     /// <summary>The segments of the last real shot.</summary>
-    public IReadOnlyList<BubbleShootTrackLine> ShootTrack => _track;
+    public IReadOnlyList<BubbleShootTrackLine> ShootTrack => _state.Track;
 
     /// <inheritdoc />
-    public void SetFree(bool isFree) => IsFree = isFree;
+    public void SetFree(bool isFree) => _state.IsFree = isFree;
 
     /// <inheritdoc />
     public bool IsReady() => _ready.Ready;
@@ -64,29 +65,19 @@ public class BubbleProp : BubbleBall, BulletInterface, IBulletShootEffect, IAnim
     /// <inheritdoc />
     public virtual bool Shoot(BubbleGrid grid, Vector2 shootPosition, Vector2 direction)
     {
-        _track.Clear();
-        BubbleShootLineUtils.GetShootLineTrack(new Vector3(shootPosition, 0f), new Vector3(direction, 0f), _track, false, 0);
-        var cell = BubbleShootLineUtils.FindLandingCell(grid, _track.Count > 0 ? _track[^1] : null);
-        if (cell is null)
+        if (_state.Land(grid, shootPosition, direction) is not { } cell)
         {
-            _track.Clear();
             return false;
         }
 
-        shootTargetCell = cell;
-        var points = PathPoints(_track, new Vector3(grid.LocalToWorld(cell.localPosition), 0f), out var distance);
+        var points = _state.PathTo(grid, cell, out var distance);
         Fly(points, distance, TweenUpdate.Normal);
         Shot = true;
         return true;
     }
 
     /// <inheritdoc />
-    public bool Shoot(Vector2 dir)
-    {
-        Shot = true;
-        ShootDirection = dir;
-        return true;
-    }
+    public bool Shoot(Vector2 dir) => _state.Shoot(dir);
 
     /// <inheritdoc />
     public virtual void SetVisible(bool visible)
@@ -136,33 +127,14 @@ public class BubbleProp : BubbleBall, BulletInterface, IBulletShootEffect, IAnim
         BubbleShootLineUtils.GetShootLineTrackPreview(shootPosition, new Vector3(shootDirection, 0f), lineExtended ? 100f : 1f, CurrentShootTrackLines);
 
     /// <inheritdoc />
-    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0}{{target:{1} }}", GetType().Name, shootTargetCell?.ToString() ?? "none");
+    public override string ToString() => _state.Describe(GetType().Name);
 
     /// <summary>The flight ended: the prop joins the bubble layer and reports its arrival.</summary>
-    protected virtual void OnShootTarget()
-    {
-        if (IsBound)
-        {
-            GameObject.Layer = LayerBubble;
-        }
-
-        ReachTarget = true;
-    }
+    protected virtual void OnShootTarget() => _state.Arrive();
 
     /// <summary>The path points of a track: segment ends, the last one replaced by the end; z 0.</summary>
-    protected static Vector3[] PathPoints(List<BubbleShootTrackLine> track, Vector3 end, out float distance)
-    {
-        var points = new Vector3[track.Count];
-        distance = 0f;
-        for (var i = 0; i < track.Count; i++)
-        {
-            points[i] = new Vector3(track[i].endPosition, 0f);
-            distance += track[i].Distance;
-        }
-
-        points[^1] = end;
-        return points;
-    }
+    protected static Vector3[] PathPoints(List<BubbleShootTrackLine> track, Vector3 end, out float distance) =>
+        BulletState.PathPoints(track, end, out distance);
 
     /// <summary>Flies the path at the bubble speed, then calls <see cref="OnShootTarget"/>; at once without a node.</summary>
     protected void Fly(Vector3[] points, float distance, TweenUpdate update)
@@ -173,38 +145,24 @@ public class BubbleProp : BubbleBall, BulletInterface, IBulletShootEffect, IAnim
             return;
         }
 
-        CachedTransform.SetParent(null, true);
-        CachedTransform.TweenLocalPath(points, BubbleBullet.GetShootDuration(distance), PathType.Linear, 10)
-            .SetEase(Ease.Linear)
-            .SetUpdate(update)
-            .OnComplete(OnShootTarget);
+        _state.Fly(points, distance, update, OnShootTarget);
     }
 
     /// <summary>The real track of the last shot, for the props that fly their own way.</summary>
-    protected List<BubbleShootTrackLine> Track => _track;
+    protected List<BubbleShootTrackLine> Track => _state.Track;
 
     /// <inheritdoc />
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        if (_ready.Tick(elapseSeconds))
-        {
-            // The shooter must never be left holding a prop it cannot fire.
-            Log.Warning("{0}: its ready animation never reported its end; it is ready now", this);
-            OnReadyCompleted();
-        }
+        _ready.Tick(elapseSeconds, this);
     }
 
     /// <inheritdoc />
     protected override void OnRecycle()
     {
         base.OnRecycle();
-        shootTargetCell = null;
-        ReachTarget = false;
-        Shot = false;
-        IsFree = false;
-        ShootDirection = Vector2.Zero;
+        _state.Reset();
         _ready.Reset(ready: true);
-        _track.Clear();
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pelmora.Board.Aim;
 using Pelmora.Board.Board;
@@ -8,7 +7,6 @@ using Pelmora.Board.Grid;
 using Pelmora.Board.LevelData;
 using Pelmora.Board.Shooter;
 using Pelmora.Engine.Animation;
-using Pelmora.Engine.Diagnostics;
 using Pelmora.Engine.Routines;
 using Pelmora.Engine.Tweens;
 
@@ -20,21 +18,24 @@ public sealed class BubblePropLightning : BubbleLightning, BulletInterface, IBul
     /// <summary>Seconds between its elimination on arrival and its report of arrival.</summary>
     public const float ArrivalWait = 0.8f;
 
-    private readonly List<BubbleShootTrackLine> _track = new();
+    private readonly BulletState _state;
     private readonly OrderedSet<BubbleGridCell> _rowCells = new();
     private PropReadyGate _ready = new(ready: false);
 
-    /// <inheritdoc />
-    public BubbleGridCell? shootTargetCell { get; private set; }
+    /// <summary>A lightning prop with no shot.</summary>
+    public BubblePropLightning() => _state = new BulletState(this);
 
     /// <inheritdoc />
-    public Vector2 ShootDirection { get; private set; }
+    public BubbleGridCell? shootTargetCell => _state.TargetCell;
 
     /// <inheritdoc />
-    public bool ReachTarget { get; private set; }
+    public Vector2 ShootDirection => _state.Direction;
 
     /// <inheritdoc />
-    public bool Shot { get; private set; }
+    public bool ReachTarget => _state.ReachTarget;
+
+    /// <inheritdoc />
+    public bool Shot => _state.Shot;
 
     /// <inheritdoc />
     public bool AutoEliminate => true;
@@ -43,7 +44,7 @@ public sealed class BubblePropLightning : BubbleLightning, BulletInterface, IBul
     public bool isProp => true;
 
     /// <inheritdoc />
-    public bool IsFree { get; private set; }
+    public bool IsFree => _state.IsFree;
 
     /// <inheritdoc />
     public BoosterPropId PropId => BoosterPropId.Lightning;
@@ -52,7 +53,7 @@ public sealed class BubblePropLightning : BubbleLightning, BulletInterface, IBul
     public BubbleBallColor aimLineColor => BubbleBallColor.Unknown;
 
     /// <inheritdoc />
-    public void SetFree(bool isFree) => IsFree = isFree;
+    public void SetFree(bool isFree) => _state.IsFree = isFree;
 
     /// <inheritdoc />
     public bool IsReady() => _ready.Ready;
@@ -60,26 +61,13 @@ public sealed class BubblePropLightning : BubbleLightning, BulletInterface, IBul
     /// <inheritdoc />
     public bool Shoot(BubbleGrid grid, Vector2 shootPosition, Vector2 direction)
     {
-        _track.Clear();
-        BubbleShootLineUtils.GetShootLineTrack(new Vector3(shootPosition, 0f), new Vector3(direction, 0f), _track, false, 0);
-        var cell = BubbleShootLineUtils.FindLandingCell(grid, _track.Count > 0 ? _track[^1] : null);
-        if (cell is null)
+        if (_state.Land(grid, shootPosition, direction) is not { } cell)
         {
-            _track.Clear();
             return false;
         }
 
-        shootTargetCell = cell;
-        Shot = true;
-        var points = new Vector3[_track.Count];
-        var distance = 0f;
-        for (var i = 0; i < _track.Count; i++)
-        {
-            points[i] = new Vector3(_track[i].endPosition, 0f);
-            distance += _track[i].Distance;
-        }
-
-        points[^1] = new Vector3(grid.LocalToWorld(cell.localPosition), 0f);
+        _state.Shot = true;
+        var points = _state.PathTo(grid, cell, out var distance);
         if (!IsBound)
         {
             Eliminate(0f);
@@ -87,29 +75,15 @@ public sealed class BubblePropLightning : BubbleLightning, BulletInterface, IBul
             return true;
         }
 
-        CachedTransform.SetParent(null, true);
-        CachedTransform.TweenLocalPath(points, BubbleBullet.GetShootDuration(distance), PathType.Linear, 10)
-            .SetEase(Ease.Linear)
-            .OnComplete(() => StartCoroutine(Arrive()));
+        _state.Fly(points, distance, TweenUpdate.Normal, () => StartCoroutine(Arrive()));
         return true;
     }
 
     /// <inheritdoc />
-    public bool Shoot(Vector2 dir)
-    {
-        Shot = true;
-        ShootDirection = dir;
-        return true;
-    }
+    public bool Shoot(Vector2 dir) => _state.Shoot(dir);
 
     /// <inheritdoc />
-    public void SetVisible(bool visible)
-    {
-        if (IsBound)
-        {
-            Visible = visible;
-        }
-    }
+    public void SetVisible(bool visible) => _state.SetVisible(visible);
 
     /// <inheritdoc />
     public void ShowReady()
@@ -169,7 +143,7 @@ public sealed class BubblePropLightning : BubbleLightning, BulletInterface, IBul
     public override void OnStrikeCompleted() => Destroy();
 
     /// <inheritdoc />
-    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "BubblePropLightning{{target:{0} }}", shootTargetCell?.ToString() ?? "none");
+    public override string ToString() => _state.Describe("BubblePropLightning");
 
     /// <inheritdoc />
     protected override void OnShow(object? userData)
@@ -182,25 +156,15 @@ public sealed class BubblePropLightning : BubbleLightning, BulletInterface, IBul
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        if (_ready.Tick(elapseSeconds))
-        {
-            // The shooter must never be left holding a prop it cannot fire.
-            Log.Warning("{0}: its ready animation never reported its end; it is ready now", this);
-            OnReadyCompleted();
-        }
+        _ready.Tick(elapseSeconds, this);
     }
 
     /// <inheritdoc />
     protected override void OnRecycle()
     {
         base.OnRecycle();
-        shootTargetCell = null;
-        ReachTarget = false;
-        Shot = false;
-        IsFree = false;
-        ShootDirection = Vector2.Zero;
+        _state.Reset();
         _ready.Reset(ready: false);
-        _track.Clear();
     }
 
     private System.Collections.IEnumerator Arrive()
@@ -210,13 +174,5 @@ public sealed class BubblePropLightning : BubbleLightning, BulletInterface, IBul
         OnShootTarget();
     }
 
-    private void OnShootTarget()
-    {
-        if (IsBound)
-        {
-            GameObject.Layer = LayerBubble;
-        }
-
-        ReachTarget = true;
-    }
+    private void OnShootTarget() => _state.Arrive();
 }

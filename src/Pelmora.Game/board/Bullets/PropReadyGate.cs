@@ -1,3 +1,5 @@
+using Pelmora.Engine.Diagnostics;
+
 namespace Pelmora.Board.Bullets;
 
 /// <summary>
@@ -43,15 +45,20 @@ internal struct PropReadyGate
         _wait = -1f;
     }
 
-    /// <summary>Counts game time; true in the step the wait runs out (the caller then completes it).</summary>
-    public bool Tick(float elapseSeconds)
+    /// <summary>Counts game time; when the wait runs out the prop is logged and made ready.</summary>
+    public void Tick(float elapseSeconds, object prop)
     {
         if (_wait < 0f)
         {
-            return false;
+            return;
         }
 
         _wait += elapseSeconds;
-        return _wait > Timeout;
+        if (_wait > Timeout)
+        {
+            // The shooter must never be left holding a prop it cannot fire.
+            Log.Warning("{0}: its ready animation never reported its end; it is ready now", prop);
+            Complete();
+        }
     }
 }

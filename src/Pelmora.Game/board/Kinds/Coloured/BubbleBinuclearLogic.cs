@@ -10,16 +10,16 @@ public sealed class BubbleBinuclearLogic : BubbleCommon<BubbleBinuclearData>
     /// <summary>The trigger of the skin refresh.</summary>
     public const string UpdateSkinState = "updateSkin";
 
-    private BubbleBallColor _secondaryColor = BubbleBallColor.Unknown;
+    private readonly TwoToneSkin _secondary = new("Content/BinuclearBubble");
 
     /// <summary>The core's skins, "Content/BinuclearBubble".</summary>
-    public BubbleColorSkinController? secondarySkin { get; private set; }
+    public BubbleColorSkinController? secondarySkin => _secondary.Skin;
 
     /// <summary>The burst's skins, "Content/RefreshParticleBurst".</summary>
-    public BubbleColorSkinController? refreshParticleSkinController { get; private set; }
+    public BubbleColorSkinController? refreshParticleSkinController => _secondary.RefreshParticles;
 
     /// <summary>The core's colour; Unknown once stripped.</summary>
-    public BubbleBallColor SecondaryColor => _secondaryColor;
+    public BubbleBallColor SecondaryColor => _secondary.Color;
 
     /// <summary>Removes a colour it holds and shows the first one left; a colour it does not hold changes nothing.</summary>
     public void RemoveColor(BubbleBallColor colorRemoved)
@@ -30,7 +30,7 @@ public sealed class BubbleBinuclearLogic : BubbleCommon<BubbleBinuclearData>
         }
 
         Colors.Remove(colorRemoved);
-        _secondaryColor = BubbleBallColor.Unknown;
+        _secondary.Clear();
         SetColor(Colors.Count > 0 ? Colors[0] : BubbleBallColor.Unknown);
     }
 
@@ -65,23 +65,21 @@ public sealed class BubbleBinuclearLogic : BubbleCommon<BubbleBinuclearData>
     public override void UpdateSkin()
     {
         base.UpdateSkin();
-        SecondarySkins.Show(secondarySkin, _secondaryColor);
+        _secondary.Show();
     }
 
     /// <inheritdoc />
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        secondarySkin = GameObject.Find("Content/BinuclearBubble")?.GetComponent<BubbleColorSkinController>();
-        refreshParticleSkinController = GameObject.Find("Content/RefreshParticleBurst")?.GetComponent<BubbleColorSkinController>();
+        _secondary.Init(this);
     }
 
     /// <inheritdoc />
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        var record = Data ?? new BubbleBinuclearData();
-        _secondaryColor = SecondarySkins.Take(this, record.SecondaryColor);
+        _secondary.Take(this, Data?.SecondaryColor ?? BubbleBallColor.Unknown);
         UpdateSkin();
     }
 
@@ -89,8 +87,7 @@ public sealed class BubbleBinuclearLogic : BubbleCommon<BubbleBinuclearData>
     protected override void OnRecycle()
     {
         base.OnRecycle();
-        _secondaryColor = BubbleBallColor.Unknown;
-        SecondarySkins.Show(secondarySkin, BubbleBallColor.Unknown);
+        _secondary.Recycle();
     }
 
     private System.Collections.IEnumerator RefreshAfter(BubbleBallColor color, float delay)
@@ -110,38 +107,36 @@ public sealed class BubbleBinuclearLogic : BubbleCommon<BubbleBinuclearData>
 /// <summary>The double-colour bubble: two halves of two colours; it matches either and bursts like any coloured bubble.</summary>
 public sealed class BubbleDoubleColorLogic : BubbleCommon<BubbleDoubleColorData>
 {
-    private BubbleBallColor _secondaryColor = BubbleBallColor.Unknown;
+    private readonly TwoToneSkin _secondary = new("Content/SecondaryColor");
 
     /// <summary>The second half's skins, "Content/SecondaryColor".</summary>
-    public BubbleColorSkinController? secondarySkin { get; private set; }
+    public BubbleColorSkinController? secondarySkin => _secondary.Skin;
 
     /// <summary>The burst's skins, "Content/RefreshParticleBurst".</summary>
-    public BubbleColorSkinController? refreshParticleSkinController { get; private set; }
+    public BubbleColorSkinController? refreshParticleSkinController => _secondary.RefreshParticles;
 
     /// <summary>The second half's colour.</summary>
-    public BubbleBallColor SecondaryColor => _secondaryColor;
+    public BubbleBallColor SecondaryColor => _secondary.Color;
 
     /// <inheritdoc />
     public override void UpdateSkin()
     {
         base.UpdateSkin();
-        SecondarySkins.Show(secondarySkin, _secondaryColor);
+        _secondary.Show();
     }
 
     /// <inheritdoc />
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        secondarySkin = GameObject.Find("Content/SecondaryColor")?.GetComponent<BubbleColorSkinController>();
-        refreshParticleSkinController = GameObject.Find("Content/RefreshParticleBurst")?.GetComponent<BubbleColorSkinController>();
+        _secondary.Init(this);
     }
 
     /// <inheritdoc />
     protected override void OnShow(object? userData)
     {
         base.OnShow(userData);
-        var record = Data ?? new BubbleDoubleColorData();
-        _secondaryColor = SecondarySkins.Take(this, record.SecondaryColor);
+        _secondary.Take(this, Data?.SecondaryColor ?? BubbleBallColor.Unknown);
         UpdateSkin();
     }
 
@@ -149,39 +144,6 @@ public sealed class BubbleDoubleColorLogic : BubbleCommon<BubbleDoubleColorData>
     protected override void OnRecycle()
     {
         base.OnRecycle();
-        _secondaryColor = BubbleBallColor.Unknown;
-        SecondarySkins.Show(secondarySkin, BubbleBallColor.Unknown);
-    }
-}
-
-/// <summary>The second colour of the two-tone kinds.</summary>
-internal static class SecondarySkins
-{
-    /// <summary>Adds the record's second colour to the bubble's colours; answers it (Unknown for none).</summary>
-    public static BubbleBallColor Take(BubbleBall bubble, BubbleBallColor secondary)
-    {
-        if (secondary == BubbleBallColor.Unknown)
-        {
-            return BubbleBallColor.Unknown;
-        }
-
-        if (!bubble.Colors.Contains(secondary))
-        {
-            bubble.Colors.Add(secondary);
-        }
-
-        return secondary;
-    }
-
-    /// <summary>Shows the skin of the colour, or hides them all for Unknown.</summary>
-    public static void Show(BubbleColorSkinController? skins, BubbleBallColor color)
-    {
-        if (skins is null)
-        {
-            return;
-        }
-
-        skins.SetColor(color);
-        skins.SetVisible(color != BubbleBallColor.Unknown);
+        _secondary.Recycle();
     }
 }
