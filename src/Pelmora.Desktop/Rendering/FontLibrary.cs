@@ -94,6 +94,9 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Width of a line at a size, in pixels.</summary>
     public float MeasureWidth(string text, float size) => text.Length == 0 ? 0f : For(text, size).MeasureString(text).X;
 
+    /// <summary>Width of the characters at a size, in pixels.</summary>
+    public float MeasureWidth(System.Text.StringBuilder text, float size) => text.Length == 0 ? 0f : Get(size).MeasureString(text).X;
+
     /// <summary>Line height at a size, in pixels.</summary>
     public float LineHeight(float size) => Get(size).LineHeight;
 
