@@ -27,6 +27,7 @@ case "$(uname -m)" in
 esac
 if [ -n "$rid" ]; then
   out="src/Pelmora.Desktop/bin/Release/net10.0/$rid/publish"
+  [ -f "$out/Pelmora.dll" ] || echo "run.sh: the first build restores and precompiles everything; it takes a minute"
   if dotnet publish src/Pelmora.Desktop -c Release -r "$rid" -o "$out" -v q -nologo; then
     exec dotnet "$out/Pelmora.dll" "$@"
   fi
