@@ -9,13 +9,21 @@
 # - CPU seconds (user + system, all threads) over the 10 s after that, idle on that screen.
 # Prints every round, then the medians and the ratios game / empty. Needs an X display
 # (DISPLAY, e.g. under Xvfb). ROUNDS=3 by default; GAME=path/to/Pelmora.dll measures another
-# build of the game (an older commit, say) against the same empty window.
+# build of the game (an older commit, say) against the same empty window. The game measured by
+# default is what run.sh starts: published for this machine with precompiled code.
+# BEFORE=path/to/Pelmora.dll measures that build too, in every round beside the two others, and
+# prints its medians in a column of their own (each build is started with `dotnet`).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${ROUNDS:-3}
-dotnet build src/Pelmora.Desktop -c Release -v q -nologo >/dev/null
+case "$(uname -m)" in
+  aarch64 | arm64) rid=linux-arm64 ;;
+  *) rid=linux-x64 ;;
+esac
+published="src/Pelmora.Desktop/bin/Release/net10.0/$rid/publish"
+[ -n "${GAME:-}" ] || dotnet publish src/Pelmora.Desktop -c Release -r "$rid" -o "$published" -v q -nologo >/dev/null
 dotnet build bench/Pelmora.Bench -c Release -v q -nologo >/dev/null
-game=${GAME:-src/Pelmora.Desktop/bin/Release/net10.0/Pelmora.dll}
+game=${GAME:-$published/Pelmora.dll}
 empty=bench/Pelmora.Bench/bin/Release/net10.0/Pelmora.Bench.dll
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
@@ -43,25 +51,37 @@ measure() {
     printf "%.3f %.1f %.2f\n", (at > 0 ? at - day : -1), rss / 1024, c / t }'
 }
 
+before=${BEFORE:-}
 printf "%-6s %-7s %10s %10s %14s\n" round what "start-up s" "RSS MB" "CPU s / 10 s"
-: >"$data/game" ; : >"$data/empty"
+: >"$data/game" ; : >"$data/empty" ; : >"$data/before"
 for r in $(seq 1 "$rounds"); do
   g=$(measure "Welcome screen open|First frame drawn" dotnet "$game")
+  echo "$g" >>"$data/game"
+  read -r gs gr gc <<<"$g"
+  printf "%-6s %-7s %10s %10s %14s\n" "$r" game "$gs" "$gr" "$gc"
+  if [ -n "$before" ]; then
+    o=$(measure "Welcome screen open|First frame drawn" dotnet "$before")
+    echo "$o" >>"$data/before"
+    read -r os or oc <<<"$o"
+    printf "%-6s %-7s %10s %10s %14s\n" "$r" before "$os" "$or" "$oc"
+  fi
   e=$(measure "First frame drawn" dotnet "$empty" empty-window 100000)
-  echo "$g" >>"$data/game"; echo "$e" >>"$data/empty"
-  read -r gs gr gc <<<"$g"; read -r es er ec <<<"$e"
-  printf "%-6s %-7s %10s %10s %14s\n" "$r" game "$gs" "$gr" "$gc" "$r" empty "$es" "$er" "$ec"
+  echo "$e" >>"$data/empty"
+  read -r es er ec <<<"$e"
+  printf "%-6s %-7s %10s %10s %14s\n" "$r" empty "$es" "$er" "$ec"
 done
 
 median() { sort -g | awk '{v[NR]=$1} END {print (NR % 2) ? v[(NR+1)/2] : (v[NR/2]+v[NR/2+1])/2}'; }
 for col in 1 2 3; do
   gm[$col]=$(cut -d' ' -f$col "$data/game" | median)
   em[$col]=$(cut -d' ' -f$col "$data/empty" | median)
+  om[$col]=$( [ -n "$before" ] && cut -d' ' -f$col "$data/before" | median || echo -)
 done
 echo
-printf "%-28s %10s %10s %8s\n" "median" game empty ratio
-awk -v g1="${gm[1]}" -v e1="${em[1]}" -v g2="${gm[2]}" -v e2="${em[2]}" -v g3="${gm[3]}" -v e3="${em[3]}" 'BEGIN {
-  printf "%-28s %10.3f %10.3f %8.2f\n", "start-up to first frame, s", g1, e1, (e1 > 0 ? g1 / e1 : 0)
-  printf "%-28s %10.1f %10.1f %8.2f\n", "resident memory at 8 s, MB", g2, e2, (e2 > 0 ? g2 / e2 : 0)
-  printf "%-28s %10.2f %10.2f %8.2f\n", "CPU over 10 s idle, s", g3, e3, (e3 > 0 ? g3 / e3 : 0)
+printf "%-28s %10s %10s %8s %10s\n" "median" game empty ratio "$( [ -n "$before" ] && echo before)"
+awk -v g1="${gm[1]}" -v e1="${em[1]}" -v g2="${gm[2]}" -v e2="${em[2]}" -v g3="${gm[3]}" -v e3="${em[3]}" \
+    -v o1="${om[1]}" -v o2="${om[2]}" -v o3="${om[3]}" -v b="$before" 'BEGIN {
+  printf "%-28s %10.3f %10.3f %8.2f %10s\n", "start-up to first frame, s", g1, e1, (e1 > 0 ? g1 / e1 : 0), (b != "" ? sprintf("%.3f", o1) : "")
+  printf "%-28s %10.1f %10.1f %8.2f %10s\n", "resident memory at 8 s, MB", g2, e2, (e2 > 0 ? g2 / e2 : 0), (b != "" ? sprintf("%.1f", o2) : "")
+  printf "%-28s %10.2f %10.2f %8.2f %10s\n", "CPU over 10 s idle, s", g3, e3, (e3 > 0 ? g3 / e3 : 0), (b != "" ? sprintf("%.2f", o3) : "")
 }'

@@ -60,6 +60,10 @@ public static class Program
             sounds.WarmAsync(new[] { "music/home", "sfx/click", "sfx/popup_open" }).Forget();
         }
 
+        // The first account read, just before the welcome opens on the window's thread, would
+        // otherwise build the record's JSON contract there.
+        Task.Run(AccountData.WarmUpJson).Forget();
+
         using var backend = new SoundEffectBackend(output, sounds);
         var appOptions = new PelmoraAppOptions
         {

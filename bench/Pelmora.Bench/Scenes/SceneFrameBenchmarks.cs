@@ -186,3 +186,43 @@ public class TallBoardWarmShotBenchmarks
     [Benchmark]
     public int TallBoardWarmShotToRest() => TallBoardShotBenchmarks.ShotToRest(_world, _lines);
 }
+
+/// <summary>
+/// Twenty shots in a row on a board that has taken ten, each from release to the next loaded
+/// bullet: what a level's middle costs, less bound to one shot than the eleventh alone.
+/// </summary>
+[MemoryDiagnoser]
+public class TallBoardWarmShotsInARowBenchmarks
+{
+    private const int WarmShots = 10;
+    private const int Shots = 20;
+    private readonly List<BubbleShootTrackLine> _lines = new();
+    private SceneWorld _world = null!;
+
+    [IterationSetup]
+    public void Setup()
+    {
+        _world = new SceneWorld(tallLevelOne: true);
+        _world.OpenLevelOne();
+        for (var i = 0; i < WarmShots; i++)
+        {
+            TallBoardShotBenchmarks.ShotToRest(_world, _lines);
+        }
+    }
+
+    [IterationCleanup]
+    public void Cleanup() => _world.Dispose();
+
+    /// <summary>Shots eleven to thirty; divide the figures by twenty for one shot.</summary>
+    [Benchmark]
+    public int TwentyWarmShotsToRest()
+    {
+        var frames = 0;
+        for (var i = 0; i < Shots; i++)
+        {
+            frames += TallBoardShotBenchmarks.ShotToRest(_world, _lines);
+        }
+
+        return frames;
+    }
+}

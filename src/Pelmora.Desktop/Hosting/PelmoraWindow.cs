@@ -41,7 +41,8 @@ public sealed class PelmoraWindow : Game
             PreferredBackBufferHeight = options.Height,
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
-            // Nothing is depth tested; without a depth buffer no clear has to fill one.
+            // Sprites and texts are drawn in order and clipped by scissor: a depth buffer would
+            // only be cleared every frame and kept resident (2.5 MB at the default size).
             PreferredDepthStencilFormat = DepthFormat.None,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -206,7 +207,7 @@ public sealed class PelmoraWindow : Game
     /// <summary>Renders one frame off screen at the given size and writes it as a PNG.</summary>
     public void SaveScreenshot(string path, int width, int height)
     {
-        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
         GraphicsDevice.SetRenderTarget(target);
         DrawFrame(width, height);
         GraphicsDevice.SetRenderTarget(null);

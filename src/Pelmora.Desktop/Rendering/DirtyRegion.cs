@@ -249,7 +249,7 @@ public sealed class DirtyRegion
                 bounds = Rectangle.Empty;
                 return true;
             case DrawCommandKind.Text when _fonts is not null:
-                var size = _fonts.Get(c.FontSize).MeasureString(c.Text);
+                var size = _fonts.For(c.Text, c.FontSize).MeasureString(c.Text);
                 // Glyphs may overhang their advance and line box; outline, shadow and the CJK
                 // face's extra weight reach further.
                 var reach = c.FontSize * 0.15f + c.OutlineWidth + MathF.Max(MathF.Abs(c.ShadowOffset.X), MathF.Abs(c.ShadowOffset.Y)) + FontLibrary.CjkEmbolden(c.FontSize);

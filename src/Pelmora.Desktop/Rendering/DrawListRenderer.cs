@@ -132,7 +132,7 @@ public sealed class DrawListRenderer : IDisposable
                 continue;
             }
 
-            var size = Fonts.Get(c.FontSize).MeasureString(c.Text);
+            var size = Fonts.For(c.Text!, c.FontSize).MeasureString(c.Text);
             var pad = TextPictures.Padding(c);
             if (_pictures.TryAdd(key, (int)MathF.Ceiling(size.X) + 2 * pad, (int)MathF.Ceiling(size.Y) + 2 * pad, out _))
             {
@@ -280,7 +280,7 @@ public sealed class DrawListRenderer : IDisposable
             return;
         }
 
-        var font = Fonts.Get(c.FontSize);
+        var font = Fonts.For(c.Text, c.FontSize);
         // The CJK face has no bold cut: its texts are drawn again a little to the right, so they
         // carry the weight of the bold Latin face and hold their outline on busy buttons.
         var weight = FontLibrary.HasCjk(c.Text) ? FontLibrary.CjkEmbolden(c.FontSize) : 0f;

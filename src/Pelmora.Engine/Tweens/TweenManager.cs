@@ -63,6 +63,32 @@ public sealed class TweenManager : IFrameSystem
         {
             _active.Capacity = wanted;
         }
+
+        // The pools have the room too: a pool that grew when a tween came back would allocate
+        // in a steady frame, each time more tweens of a kind ended together than ever before.
+        foreach (var pool in new[] { _floatPool, _intPool, _vector2Pool, _vector3Pool, _vector4Pool, _pathPool, _shakePool })
+        {
+            pool.EnsureCapacity(_tweenCapacity);
+        }
+
+        _sequencePool.EnsureCapacity(_sequenceCapacity);
+    }
+
+    /// <summary>
+    /// Makes tweens of 3D vectors (what moves a transform) and sequences ahead, until the pools hold
+    /// the given numbers, so a later burst of them is taken from the pools instead of made.
+    /// </summary>
+    public void Prewarm(int vector3Tweens, int sequences)
+    {
+        while (_vector3Pool.Count < vector3Tweens)
+        {
+            Recycle(new ValueTweenCore<Vector3, Vector3Ops> { Pool = _vector3Pool, Manager = this });
+        }
+
+        while (_sequencePool.Count < sequences)
+        {
+            Recycle(new SequenceCore { Pool = _sequencePool, Manager = this });
+        }
     }
 
     /// <inheritdoc />

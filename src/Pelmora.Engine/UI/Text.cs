@@ -18,6 +18,8 @@ public sealed class Text : Graphic
     private string _text = string.Empty;
     private List<Run> _runs = new();
     private List<Span> _colorSpans = new();
+    // Lines of the last break, kept so laying out a changed text (a clock's every tick) makes no garbage.
+    private List<(int Start, int End, float Width)> _lines = new();
     private string _plain = string.Empty;
     private string? _parsedFrom;
     private bool _parsedRich;
@@ -265,22 +267,21 @@ public sealed class Text : Graphic
 
     private int CountLines(float size, float width, bool wrap, out float widest)
     {
-        var count = 0;
-        var w = 0f;
-        BreakLines(size, width, wrap, (start, end, lineWidth) =>
+        BreakLines(size, width, wrap);
+        widest = 0f;
+        foreach (var line in _lines)
         {
-            count++;
-            w = MathF.Max(w, lineWidth);
-        });
-        widest = w;
-        return count;
+            widest = MathF.Max(widest, line.Width);
+        }
+
+        return _lines.Count;
     }
 
     private void BuildRuns(Rect rect, float size, bool wrap)
     {
         _runs.Clear();
-        var lines = new List<(int Start, int End, float Width)>();
-        BreakLines(size, rect.Width, wrap, (s, e, w) => lines.Add((s, e, w)));
+        BreakLines(size, rect.Width, wrap);
+        var lines = _lines;
         _lineCount = lines.Count;
         var lineHeight = Measurer.LineHeight(size);
         var step = lineHeight * LineSpacing;
@@ -352,8 +353,9 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Greedy breaking at spaces, and anywhere between wide characters; an over-long word breaks by character.</summary>
-    private void BreakLines(float size, float width, bool wrap, Action<int, int, float> line)
+    private void BreakLines(float size, float width, bool wrap)
     {
+        _lines.Clear();
         var text = _plain;
         var measurer = Measurer;
         var start = 0;
@@ -367,11 +369,11 @@ public sealed class Text : Graphic
 
             if (!wrap)
             {
-                line(start, end, measurer.Width(text.AsSpan(start, end - start), size));
+                _lines.Add((start, end, measurer.Width(text.AsSpan(start, end - start), size)));
             }
             else
             {
-                BreakParagraph(start, end, size, width, line);
+                BreakParagraph(start, end, size, width);
             }
 
             if (end == text.Length)
@@ -383,7 +385,7 @@ public sealed class Text : Graphic
         }
     }
 
-    private void BreakParagraph(int start, int end, float size, float width, Action<int, int, float> line)
+    private void BreakParagraph(int start, int end, float size, float width)
     {
         var text = _plain;
         var measurer = Measurer;
@@ -408,7 +410,7 @@ public sealed class Text : Graphic
                     lineEnd--;
                 }
 
-                line(lineStart, lineEnd, measurer.Width(text.AsSpan(lineStart, lineEnd - lineStart), size));
+                _lines.Add((lineStart, lineEnd, measurer.Width(text.AsSpan(lineStart, lineEnd - lineStart), size)));
                 lineStart = cut;
                 while (lineStart < end && text[lineStart] == ' ')
                 {
@@ -434,7 +436,7 @@ public sealed class Text : Graphic
             last--;
         }
 
-        line(lineStart, last, measurer.Width(text.AsSpan(lineStart, last - lineStart), size));
+        _lines.Add((lineStart, last, measurer.Width(text.AsSpan(lineStart, last - lineStart), size)));
     }
 
     private void Parse()
@@ -525,6 +527,7 @@ public sealed class Text : Graphic
         var copy = (Text)base.Clone();
         copy._runs = new List<Run>();
         copy._colorSpans = new List<Span>();
+        copy._lines = new List<(int Start, int End, float Width)>();
         copy._layoutValid = false;
         copy._preferredWidthKey = null;
         copy._preferredHeightKey = null;

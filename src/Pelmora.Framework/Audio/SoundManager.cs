@@ -64,8 +64,14 @@ public sealed class SoundManager : IFrameworkManager
     {
         var serialId = ++_serial;
         var pending = new PendingSound(serialId, soundAssetName ?? string.Empty, soundGroupName ?? string.Empty, loadPriority, playSoundParams ?? new PlaySoundParams(), userData);
-        var index = _loading.FindIndex(p => p.LoadPriority < loadPriority);
-        _loading.Insert(index < 0 ? _loading.Count : index, pending);
+        // Before the first waiting sound of a lower priority (a loop: a predicate would be a new closure a sound).
+        var index = 0;
+        while (index < _loading.Count && _loading[index].LoadPriority >= loadPriority)
+        {
+            index++;
+        }
+
+        _loading.Insert(index, pending);
         return serialId;
     }
 

@@ -12,14 +12,16 @@ namespace Pelmora.Framework.Web;
 public sealed class DownloadManager : IFrameworkManager
 {
     private readonly EventManager _events;
-    private readonly HttpClient _client;
+    // Made for the first download: the HTTP stack costs start-up time and memory, and most runs
+    // never reach the network.
+    private readonly Lazy<HttpClient> _client;
     private readonly BackgroundFetches<Target> _fetches = new();
 
     /// <summary>Makes the manager; a handler may be given (tests, proxies).</summary>
     public DownloadManager(EventManager events, HttpMessageHandler? handler = null)
     {
         _events = events ?? throw new ArgumentNullException(nameof(events));
-        _client = HttpFetcher.CreateClient(handler);
+        _client = new Lazy<HttpClient>(() => HttpFetcher.CreateClient(handler));
     }
 
     /// <summary>Seconds a download may take before it fails as a time-out.</summary>
@@ -36,7 +38,7 @@ public sealed class DownloadManager : IFrameworkManager
         var timeout = TimeSpan.FromSeconds(Math.Max(0.001f, Timeout));
         return _fetches.Start(new Target(downloadPath, uri, userData), async cancel =>
         {
-            var result = await HttpFetcher.FetchAsync(_client, uri, timeout, cancel).ConfigureAwait(false);
+            var result = await HttpFetcher.FetchAsync(_client.Value, uri, timeout, cancel).ConfigureAwait(false);
             if (result.Success && !cancel.IsCancellationRequested && !AtomicFile.WriteAllBytes(downloadPath, result.Bytes!))
             {
                 result = FetchResult.Fail(WebRequestErrorKind.FileWrite, 0, "could not write " + downloadPath);
@@ -70,7 +72,10 @@ public sealed class DownloadManager : IFrameworkManager
     public void Shutdown()
     {
         _fetches.Shutdown();
-        _client.Dispose();
+        if (_client.IsValueCreated)
+        {
+            _client.Value.Dispose();
+        }
     }
 
     private readonly record struct Target(string Path, string Uri, object? UserData);

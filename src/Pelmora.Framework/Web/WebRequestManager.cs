@@ -10,14 +10,16 @@ namespace Pelmora.Framework.Web;
 public sealed class WebRequestManager : IFrameworkManager
 {
     private readonly EventManager _events;
-    private readonly HttpClient _client;
+    // Made for the first request: the HTTP stack costs start-up time and memory, and most runs
+    // never reach the network.
+    private readonly Lazy<HttpClient> _client;
     private readonly BackgroundFetches<Target> _fetches = new();
 
     /// <summary>Makes the manager; a handler may be given (tests, proxies).</summary>
     public WebRequestManager(EventManager events, HttpMessageHandler? handler = null)
     {
         _events = events ?? throw new ArgumentNullException(nameof(events));
-        _client = HttpFetcher.CreateClient(handler);
+        _client = new Lazy<HttpClient>(() => HttpFetcher.CreateClient(handler));
     }
 
     /// <summary>Seconds a request may take before it fails as a time-out.</summary>
@@ -38,7 +40,7 @@ public sealed class WebRequestManager : IFrameworkManager
         var uri = webRequestUri ?? string.Empty;
         var timeout = TimeSpan.FromSeconds(Math.Max(0.001f, timeoutSeconds));
         var maxBytes = MaxResponseBytes;
-        return _fetches.Start(new Target(uri, userData), cancel => HttpFetcher.FetchAsync(_client, uri, timeout, cancel, maxBytes));
+        return _fetches.Start(new Target(uri, userData), cancel => HttpFetcher.FetchAsync(_client.Value, uri, timeout, cancel, maxBytes));
     }
 
     /// <summary>Cancels a request; it reports nothing. False when it is not under way.</summary>
@@ -65,7 +67,10 @@ public sealed class WebRequestManager : IFrameworkManager
     public void Shutdown()
     {
         _fetches.Shutdown();
-        _client.Dispose();
+        if (_client.IsValueCreated)
+        {
+            _client.Value.Dispose();
+        }
     }
 
     private readonly record struct Target(string Uri, object? UserData);

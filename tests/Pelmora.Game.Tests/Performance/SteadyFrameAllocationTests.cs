@@ -69,6 +69,38 @@ public class SteadyFrameAllocationTests
         Assert.Equal(0, bytes);
     }
 
+    [Fact]
+    public void HomeFramesWhileItsClocksTickAllocateNothing()
+    {
+        using var world = new LevelWorld(art: true);
+        GameEntry.Account.DailyBonusPopupChecked = true;
+        var clock = world.App.Scope.Clock;
+        world.Account.Data!.LatestDrawDateTime = clock.Now;
+        var home = Home.HomeWorld.OpenFromWelcome(world, 10, Enumerable.Range(1, 9).Select(l => (l, 1)).ToArray());
+        world.Account.MinusLife(1);
+        var lives = home.GameObject.GetComponentInChildren<UIHomeLife>()!;
+        var wheel = home.GameObject.GetComponentInChildren<UIHomeDrawWheelButton>()!;
+        wheel.SetDrawActive(true);
+        wheel.SetRemindNum(0);
+
+        // The clocks read the wall clock once a second; it moves a second every 60 frames.
+        var frame = 0;
+        void Tick()
+        {
+            if (++frame % 60 == 0)
+            {
+                clock.Advance(TimeSpan.FromSeconds(1));
+            }
+        }
+
+        world.App.Frames(120);
+        var (livesBefore, wheelBefore) = (lives.m_txtCountDown!.Value, wheel.cdText!.Value);
+        var bytes = Measure(world, 300, "home with its clocks ticking", Tick);
+        Assert.NotEqual(livesBefore, lives.m_txtCountDown.Value);
+        Assert.NotEqual(wheelBefore, wheel.cdText.Value);
+        Assert.Equal(0, bytes);
+    }
+
     private long Measure(LevelWorld world, int frames, string what, Action? beforeFrame = null)
     {
         var loop = world.App.Loop;

@@ -67,13 +67,14 @@ public class BackgroundArtTests
     }
 
     [Theory]
-    [InlineData("bg/home")]
-    [InlineData("bg/level/2")]
-    [InlineData("map/sub/9")]
-    public void AFullScreenSceneIsPaintedOnlyWhenFirstReadIntoATextureOfItsOwn(string name)
+    [InlineData("bg/home", false)]
+    [InlineData("bg/level/2", false)]
+    [InlineData("map/sub/9", false)]
+    [InlineData("bg/home", true)]
+    public void AFullScreenSceneIsPaintedOnlyWhenFirstReadIntoATextureOfItsOwn(string name, bool paintedEarly)
     {
         var resources = new Pelmora.Engine.Core.EngineLoop().Resources;
-        var art = ArtResources.Paint(4);
+        var art = ArtResources.Paint(4, paintedEarly ? new[] { name } : null);
         ArtResources.Register(resources, art);
 
         var sprite = resources.Load<Sprite>(name)!;
@@ -82,6 +83,10 @@ public class BackgroundArtTests
         Assert.True(texture.PaintedOnDemand);
         Assert.Equal((0f, 0f, (float)width, (float)height), (sprite.SourceRect.X, sprite.SourceRect.Y, sprite.SourceRect.Width, sprite.SourceRect.Height));
         Assert.Equal((width, height), (texture.Width, texture.Height));
-        Assert.Equal(Pelmora.Art.ArtKit.Paint(name).Rgba, texture.Rgba);
+        var painted = Pelmora.Art.ArtKit.Paint(name).Rgba;
+        Assert.Equal(painted, texture.Rgba);
+        // Once uploaded and dropped, the pixels are painted again for a second upload.
+        texture.ReleasePixels();
+        Assert.Equal(painted, texture.Rgba);
     }
 }

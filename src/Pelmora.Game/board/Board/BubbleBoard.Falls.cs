@@ -26,6 +26,12 @@ public sealed partial class BubbleBoard
     // Hosts carried by a bat and not landed yet, with the cell each is bound for.
     private readonly Dictionary<BubbleBall, BatFlight> m_BatFlights = new();
     private readonly List<BubbleBall> _landedFlights = new();
+    private static readonly Func<BubbleBall, bool> s_isCloud = b => b is ICloudBubble;
+    // The fall pass's lists, kept between passes; a pass started from inside another makes its own.
+    private readonly OrderedSet<BubbleGridCell> _detached = new();
+    private readonly List<BubbleBall> _fallList = new();
+    private readonly List<(BubbleBall Bubble, BubbleBarrierBat Bat)> _batList = new();
+    private bool _inFallPass;
     private readonly Queue<IReadOnlyList<BubbleGridCell>> _IntroBubbleQueue = new();
     private readonly Action _syncGridWorld;
     private readonly Action _revealIntroRows;
@@ -89,10 +95,29 @@ public sealed partial class BubbleBoard
     public void ProcessBubbleFallDown(bool isShoot)
     {
         ForgetLandedFlights();
-        var detached = BubbleGrid.GetDetachedCells();
+        var kept = !_inFallPass;
+        var detached = kept ? _detached : new OrderedSet<BubbleGridCell>();
+        BubbleGrid.GetDetachedCells(detached);
         var batch = BubbleFallBatchEvent.Create();
-        var fallList = new List<BubbleBall>();
-        var batList = new List<(BubbleBall Bubble, BubbleBarrierBat Bat)>();
+        var fallList = kept ? _fallList : new List<BubbleBall>();
+        var batList = kept ? _batList : new List<(BubbleBall Bubble, BubbleBarrierBat Bat)>();
+        _inFallPass = true;
+        try
+        {
+            FallDetached(isShoot, detached, batch, fallList, batList);
+        }
+        finally
+        {
+            detached.Clear();
+            fallList.Clear();
+            batList.Clear();
+            _inFallPass = !kept;
+        }
+    }
+
+    private void FallDetached(bool isShoot, OrderedSet<BubbleGridCell> detached, BubbleFallBatchEvent batch,
+        List<BubbleBall> fallList, List<(BubbleBall Bubble, BubbleBarrierBat Bat)> batList)
+    {
         foreach (var cell in detached)
         {
             if (cell.Bubble is not { } bubble || m_BatFlights.ContainsKey(bubble))
@@ -185,11 +210,12 @@ public sealed partial class BubbleBoard
     /// <summary>Every group of cloud bubbles that touches no other bubble is eliminated at once.</summary>
     public void EliminateIdleCloudBubble()
     {
-        var clouds = BubbleGrid.FindBubbles<BubbleBall>(b => b is ICloudBubble);
-        if (clouds.Count == 0)
+        if (!BubbleGrid.HasBubble(s_isCloud))
         {
             return;
         }
+
+        var clouds = BubbleGrid.FindBubbles(s_isCloud);
 
         var caught = new HashSet<BubbleBall>();
         foreach (var cloud in clouds)

@@ -472,7 +472,13 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
         LayerWallTop = LayerByName("BubbleTopWall", BubbleGrid.LayerTopWallId);
         m_CachedTransform = Transform;
         m_ViewContainer = Transform.Parent;
+        // A landing shakes up to three rings of bubbles (36), each with a sequence of six moves:
+        // made now, so the shots of a level find them in the pools.
+        Engine.Systems.EngineSystems.Current.Tweens.Prewarm(ShakeTweensAtOnce, ShakeSequencesAtOnce);
     }
+
+    private const int ShakeSequencesAtOnce = 48;
+    private const int ShakeTweensAtOnce = ShakeSequencesAtOnce * 6;
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -676,7 +682,14 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
             _shotBubbles.Clear();
             if (ShotCellSearchResult is { } match)
             {
-                _shotBubbles.AddRange(match.BubbleBalls);
+                var taken = RentBubbleSet();
+                CollectBubbles(match.cells, taken);
+                foreach (var bubble in taken)
+                {
+                    _shotBubbles.Add(bubble);
+                }
+
+                ReturnBubbleSet(taken);
             }
         }
     }
@@ -688,7 +701,7 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
             return;
         }
 
-        var touched = new OrderedSet<BubbleBall>();
+        var touched = RentBubbleSet();
         foreach (var cell in match.cells)
         {
             foreach (var neighbor in cell.NeighBor.Cells)
@@ -704,6 +717,8 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
         {
             bubble.OnEliminateHit(null);
         }
+
+        ReturnBubbleSet(touched);
     }
 
     private void ProcessBubbleShotEliminate()
@@ -715,7 +730,7 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
 
         var shot = (BulletInterface)bullet;
         var match = ShotCellSearchResult;
-        var layers = new List<IEnumerable<BubbleGridCell>>();
+        BubbleGridCell? first = null;
         if (!shot.isProp)
         {
             if (match is not { Count: > 0 } || (match.source ?? bullet.Cell) is not { } source)
@@ -723,25 +738,78 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
                 return;
             }
 
-            layers.Add(new[] { source });
+            first = source;
         }
         else if (shot.AutoEliminate && shot.shootTargetCell is { } target)
         {
-            layers.Add(new[] { target });
+            first = target;
+        }
+
+        // Layer by layer outwards from the first cell, each layer's bubbles taken before any is hit.
+        var distance = 0;
+        var bubbles = RentBubbleSet();
+        if (first is not null)
+        {
+            if (first.Bubble is { } b)
+            {
+                bubbles.Add(b);
+            }
+
+            HitBubbleSet(bubbles, bullet, distance++);
         }
 
         if (match is not null)
         {
-            foreach (var layer in match.results)
+            var layers = match.results;
+            for (int i = 0, count = layers.Count; i < count; i++)
             {
-                layers.Add(layer);
+                bubbles.Clear();
+                CollectBubbles(layers[i], bubbles);
+                HitBubbleSet(bubbles, bullet, distance++);
             }
         }
 
-        for (var i = 0; i < layers.Count; i++)
+        ReturnBubbleSet(bubbles);
+    }
+
+    private static void CollectBubbles(OrderedSet<BubbleGridCell> cells, OrderedSet<BubbleBall> into)
+    {
+        foreach (var cell in cells)
         {
-            HitBubbles(layers[i], bullet, null, i);
+            if (cell.Bubble is { } b)
+            {
+                into.Add(b);
+            }
         }
+    }
+
+    private void HitBubbleSet(OrderedSet<BubbleBall> bubbles, BubbleBall source, int distance)
+    {
+        foreach (var bubble in bubbles)
+        {
+            if (bubble.OnHit(distance, source, null) is { } result)
+            {
+                QueueEffect(result, true);
+            }
+
+            if (bubble.IsDead)
+            {
+                RemoveBubbleFromMap(bubble);
+            }
+        }
+
+        m_BubbleFallDownMaybe = true;
+    }
+
+    // Sets of bubbles a shot's steps fill and empty again; rented, since a hit may start another step.
+    private readonly Stack<OrderedSet<BubbleBall>> _bubbleSets = new();
+
+    private OrderedSet<BubbleBall> RentBubbleSet() => _bubbleSets.Count > 0 ? _bubbleSets.Pop() : new OrderedSet<BubbleBall>();
+
+    private void ReturnBubbleSet(OrderedSet<BubbleBall> set)
+    {
+        set.Clear();
+        _bubbleSets.Push(set);
     }
 
     private void ProcessShotBulletAfter()
@@ -791,6 +859,9 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
         }
     }
 
+    // The bubbles the round's end looks at, kept between rounds.
+    private readonly List<BubbleBall> _postfixBubbles = new();
+
     private void RoundEnd(object? game, float elapseSeconds)
     {
         if (!m_roundEffectPostfixSet)
@@ -832,13 +903,17 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
 
     private void CollectRoundPostfix()
     {
-        foreach (var bubble in BubbleGrid.GetAllBubbles())
+        var bubbles = _postfixBubbles;
+        BubbleGrid.CopyAllBubbles(bubbles);
+        foreach (var bubble in bubbles)
         {
             if (!bubble.IsDead && bubble.HasEffectPostFix && bubble.GetRoundPostfixEffect() is { } effect)
             {
                 m_BubbleRoundPostfixEffects.Add(new BubbleEffectTask(effect, true));
             }
         }
+
+        bubbles.Clear();
 
         if (ObjectManager is null)
         {

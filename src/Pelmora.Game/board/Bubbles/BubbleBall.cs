@@ -27,6 +27,9 @@ public abstract class BubbleBall : ScoreBall
     /// <summary>Where a recycled bubble is parked.</summary>
     public static readonly Vector3 RecyclePosition = new(-10000f, -10000f, 0f);
 
+    /// <summary>A bubble with its shake's end handler made.</summary>
+    protected BubbleBall() => m_ClearShock = () => m_ShockSequence = null;
+
     /// <summary>Durations of the six moves of a shake.</summary>
     public static readonly float[] ShockMoveDurations = { 0.25f, 0.25f, 0.15f, 0.15f, 0.10f, 0.10f };
 
@@ -452,7 +455,7 @@ public abstract class BubbleBall : ScoreBall
         }
     }
 
-    /// <summary>The cell placed it: cell kept, collider as <see cref="AimLineBlocked"/>, body at rest.</summary>
+    /// <summary>The cell placed it: cell kept, collider as <see cref="AimLineBlocked"/>, body at rest and held.</summary>
     public virtual void OnAttachedCell(BubbleGridCell cell)
     {
         Cell = cell;
@@ -463,10 +466,16 @@ public abstract class BubbleBall : ScoreBall
             m_Rigidbody2D.Velocity = Vector2.Zero;
             m_Rigidbody2D.GravityScale = 0f;
         }
+
+        SetHeld(true);
     }
 
     /// <summary>The bubble left its cell.</summary>
-    public virtual void OnDetachCell() => Cell = null;
+    public virtual void OnDetachCell()
+    {
+        Cell = null;
+        SetHeld(false);
+    }
 
     /// <summary>Moves it to a position in the bubble container's frame (the cell calls it).</summary>
     public virtual void SetMapPosition(Vector2 pos)
@@ -550,7 +559,8 @@ public abstract class BubbleBall : ScoreBall
     [ThreadStatic]
     private static List<BubbleBall>? t_ShockNext;
 
-    private Action? m_ClearShock;
+    // Made with the bubble, not at its first shake: a landing shakes bubbles never shaken before.
+    private readonly Action m_ClearShock;
 
     /// <summary>The landing shake: rings 1 to 3 around the landed bubble shake, the bubble itself does not.</summary>
     public static void ShockIt(BubbleBall bubble)
@@ -620,7 +630,7 @@ public abstract class BubbleBall : ScoreBall
         }
 
         m_ShockSequence = seq;
-        seq.Value.OnComplete(m_ClearShock ??= () => m_ShockSequence = null);
+        seq.Value.OnComplete(m_ClearShock);
         return true;
     }
 
@@ -634,12 +644,14 @@ public abstract class BubbleBall : ScoreBall
 
         var cmp = BubbleGrid.ComparePointX(hitPos, Cell.Pos);
         var moves = groups[cmp > 0 ? 2 : cmp == 0 ? 1 : 0];
-        var seq = Engine.Systems.EngineSystems.Current.Tweens.Sequence();
+        var tweens = Engine.Systems.EngineSystems.Current.Tweens;
+        var seq = tweens.Sequence();
         var t = CachedTransform;
         for (var i = 0; i < moves.Length; i++)
         {
+            // Static accessors on the transform: a landing shakes dozens of bubbles, each with no new closure.
             var delta = new Vector3(moves[i], 0f);
-            seq.Append(Engine.Systems.EngineSystems.Current.Tweens.To(() => t.LocalPosition, v => t.LocalPosition = v, delta, ShockMoveDurations[i]).SetRelative());
+            seq.Append(tweens.To(t, static o => ((Transform)o).LocalPosition, static (o, v) => ((Transform)o).LocalPosition = v, delta, ShockMoveDurations[i]).SetRelative());
         }
 
         seq.SetDelay(MathF.Pow(0.05f, distance + 1) + 0.05f);

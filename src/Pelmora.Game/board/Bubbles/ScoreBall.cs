@@ -271,9 +271,29 @@ public abstract class ScoreBall : EntityLogic, ICollisionHandler2D, ITriggerHand
         }
     }
 
+    /// <summary>
+    /// Held (in a cell): a trigger's body turns kinematic, so it meets neither the walls nor the
+    /// other held balls, touches nobody listens to and the physics step would test every step
+    /// while the board moves; flying and falling balls meet it as before. Free: dynamic again.
+    /// </summary>
+    public void SetHeld(bool held)
+    {
+        if (m_Rigidbody2D is null)
+        {
+            return;
+        }
+
+        var type = held && m_Collider2D is { IsTrigger: true } ? RigidBodyType.Kinematic : RigidBodyType.Dynamic;
+        if (m_Rigidbody2D.BodyType != type)
+        {
+            m_Rigidbody2D.BodyType = type;
+        }
+    }
+
     /// <summary>On: solid collider and gravity; off: a disabled trigger; then the body's simulation follows.</summary>
     public void SetFallSimulated(bool on)
     {
+        SetHeld(false);
         if (m_Collider2D is not null)
         {
             m_Collider2D.IsTrigger = !on;

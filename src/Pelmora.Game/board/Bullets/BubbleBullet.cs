@@ -24,6 +24,7 @@ public class BubbleBullet : BubbleCommon, BulletInterface, IColoredBullet, IBull
 
     private readonly BulletState _state;
     private readonly GridCellSearchResult m_HitTargetSearchResult = new();
+    private readonly GridCellSearchResult _shotResult = new();
     private readonly Func<BubbleGridCell, bool> _previewMatcher;
     private readonly Func<BubbleGridCell, bool> _shotMatcher;
     private readonly Action _onShootTarget;
@@ -148,7 +149,9 @@ public class BubbleBullet : BubbleCommon, BulletInterface, IColoredBullet, IBull
     /// <inheritdoc />
     public GridCellSearchResult? GetShotCells(BubbleGrid bubbleGrid, BubbleGridCell targetCell)
     {
-        var result = bubbleGrid.SearchMatchCell(targetCell, _shotMatcher, UnlimitedDepth);
+        // Kept with the bullet: the board holds a shot's result only until the round has ended.
+        var result = _shotResult;
+        bubbleGrid.SearchMatchCell(result, targetCell, _shotMatcher, UnlimitedDepth);
         if (result.Count <= 1)
         {
             result.Clear();

@@ -327,6 +327,16 @@ public sealed partial class BubbleGrid : BubbleCellListenerInterface
     /// <summary>A new set of the placed bubbles.</summary>
     public OrderedSet<BubbleBall> GetAllBubbles() => new(m_Bubbles);
 
+    /// <summary>The placed bubbles, in order, into a kept list (cleared first): the same snapshot without a new set.</summary>
+    public void CopyAllBubbles(List<BubbleBall> into)
+    {
+        into.Clear();
+        for (var i = 0; i < m_Bubbles.Count; i++)
+        {
+            into.Add(m_Bubbles[i]);
+        }
+    }
+
     /// <summary>Number of placed bubbles.</summary>
     public int GetBubbleCount() => m_Bubbles.Count;
 
@@ -362,6 +372,20 @@ public sealed partial class BubbleGrid : BubbleCellListenerInterface
         }
 
         return list;
+    }
+
+    /// <summary>True when some placed bubble passes the matcher; allocates nothing.</summary>
+    public bool HasBubble(Func<BubbleBall, bool> matcher)
+    {
+        foreach (var cell in _cellsInOrder)
+        {
+            if (cell.Bubble is { } bubble && matcher(bubble))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The same as <see cref="FindBubbles{T}"/>, as a set.</summary>

@@ -15,6 +15,7 @@ public sealed class BubbleGeneratorNormal : IBubbleGenerator
     private const int RecentDraws = 6;
 
     private readonly BubbleGrid _bubbleBoard;
+    private readonly List<BubbleBall> _bubbles = new();
     private readonly Pelmora? _shooter;
     private readonly IRandomSource? _random;
     private readonly OrderedSet<BubbleBallColor> _currentBubbleColorPool = new();
@@ -102,13 +103,16 @@ public sealed class BubbleGeneratorNormal : IBubbleGenerator
     private void CollectBoardColors()
     {
         _boardBubbleColors.Clear();
-        foreach (var bubble in _bubbleBoard.GetAllBubbles())
+        _bubbleBoard.CopyAllBubbles(_bubbles);
+        foreach (var bubble in _bubbles)
         {
             foreach (var color in bubble.Colors)
             {
                 _boardBubbleColors.Add(color);
             }
         }
+
+        _bubbles.Clear();
     }
 
     private void DropRepeatedRecentColors(OrderedSet<BubbleBallColor> pool)

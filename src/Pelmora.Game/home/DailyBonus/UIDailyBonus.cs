@@ -134,7 +134,7 @@ public sealed class UIDailyBonus : UIPopupForm
 
             if (drawCountDownText is not null)
             {
-                drawCountDownText.Value = left.ToString(CountDownFormat, CultureInfo.InvariantCulture);
+                drawCountDownText.Value = ClockTexts.Current.Long(left);
             }
 
             return;

@@ -193,7 +193,7 @@ public sealed partial class UIDrawWheel : UIPopupForm
         if (txtCountDown is not null && seconds != m_CountDownShown)
         {
             m_CountDownShown = seconds;
-            txtCountDown.Value = remaining.ToString(CountDownFormat, CultureInfo.InvariantCulture);
+            txtCountDown.Value = ClockTexts.Current.Long(remaining);
         }
 
         if (remaining <= TimeSpan.Zero)

@@ -31,20 +31,7 @@ public sealed class UIHomeLife : Component
     public UIHomeDisplayHold? DisplayHold { get; set; }
 
     /// <summary>A clock text: minutes and seconds below an hour; from an hour, total hours (26:00:00 for 26 h).</summary>
-    public static string FormatClock(TimeSpan span)
-    {
-        if (span < TimeSpan.Zero)
-        {
-            span = TimeSpan.Zero;
-        }
-
-        if (span.TotalSeconds < 3600)
-        {
-            return span.ToString(CountDownFormatMinutes, CultureInfo.InvariantCulture);
-        }
-
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (long)span.TotalHours, span.Minutes, span.Seconds);
-    }
+    public static string FormatClock(TimeSpan span) => ClockTexts.Current.Short(span);
 
     /// <summary>Reads the account and refreshes the texts.</summary>
     public void Refresh()

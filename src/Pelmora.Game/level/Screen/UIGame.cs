@@ -189,6 +189,9 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     /// <summary>The jar score text template.</summary>
     public ObjectTemplate? jarScoreTpl { get; set; }
 
+    private readonly Stack<UIJarScore> _jarScores = new();
+    private Action<UIJarScore>? _keepJarScore;
+
     /// <summary>The fade layer shown when the form closes.</summary>
     public CanvasGroup? fadeCanvas { get; set; }
 
@@ -737,10 +740,38 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
             return;
         }
 
-        var text = jarScoreTpl.Instantiate(jarScoreContainer);
+        // Copies whose show is over are kept and shown again: a shot that drops many balls would
+        // otherwise build a copy for every ball that lands in a jar.
+        UIJarScore? label = null;
+        while (label is null && _jarScores.Count > 0)
+        {
+            var kept = _jarScores.Pop();
+            if (kept.IsAlive() && ReferenceEquals(kept.Transform.Parent, jarScoreContainer))
+            {
+                label = kept;
+            }
+        }
+
+        GameObject text;
+        if (label is not null)
+        {
+            text = label.GameObject;
+            text.Transform.SetAsLastSibling();
+            text.SetActive(true);
+        }
+        else
+        {
+            text = jarScoreTpl.Instantiate(jarScoreContainer);
+            label = text.GetComponent<UIJarScore>();
+            if (label is not null)
+            {
+                label.Recycle = _keepJarScore ??= _jarScores.Push;
+            }
+        }
+
         var local = jar.LocalPosition;
         text.Transform.LocalPosition = new Vector3(local.X + Services.Random.Range(-50, 50), local.Y + 140f, local.Z);
-        text.GetComponent<UIJarScore>()?.ShowScore(score);
+        label?.ShowScore(score);
     }
 
     /// <inheritdoc />

@@ -193,6 +193,13 @@ public sealed class AccountData
     /// <summary>The key of a local day in <see cref="DateDrawCount"/>: "@" and the full date.</summary>
     public static string DrawDayKey(DateTime date) => "@" + date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Writes and reads back a blank record once, so the JSON library builds its contract for the
+    /// record (reflection and generated accessors, tens of milliseconds) before the first real read
+    /// or write needs it. Safe on any thread.
+    /// </summary>
+    public static void WarmUpJson() => _ = FromJson(new AccountData().ToJson(), out _);
+
     /// <summary>The record as JSON text.</summary>
     public string ToJson() => JsonConvert.SerializeObject(this, JsonSettings);
 

@@ -35,13 +35,14 @@ internal sealed class BackgroundArt : IFrameSystem
     private int _repaintEighths;
     private int _settled;
 
-    public BackgroundArt(ResourceRegistry resources, Screen screen, float scale, Action registered)
+    /// <param name="earlyScenes">Full-screen scenes the first screen shows, painted beside the kit.</param>
+    public BackgroundArt(ResourceRegistry resources, Screen screen, float scale, Action registered, IReadOnlyList<string>? earlyScenes = null)
     {
         _resources = resources;
         _screen = screen;
         _registered = registered;
         var eighths = EighthsFor(scale);
-        _painting = Task.Run(() => ArtResources.Paint(eighths));
+        _painting = Task.Run(() => ArtResources.Paint(eighths, earlyScenes));
     }
 
     /// <summary>True once the kit is registered, or its painting failed (logged): the game goes on either way.</summary>

@@ -46,11 +46,16 @@ public sealed class PelmoraApp : IDisposable
 
         if (options.RegisterArt && options.PaintArtInBackground)
         {
-            _art = new BackgroundArt(Loop.Resources, Loop.Screen, options.ArtScale, () =>
-            {
-                FormTemplates.RegisterArtAliases(Loop.Resources);
-                GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene);
-            });
+            _art = new BackgroundArt(
+                Loop.Resources,
+                Loop.Screen,
+                options.ArtScale,
+                () =>
+                {
+                    FormTemplates.RegisterArtAliases(Loop.Resources);
+                    GameEntry.LoadingObj = BuildLoadingCover(Loop.Scene);
+                },
+                new[] { LoadingCoverBackground });
             Loop.AddSystem(_art, FrameStage.Framework);
         }
         else if (options.RegisterArt)
@@ -201,6 +206,9 @@ public sealed class PelmoraApp : IDisposable
         return node;
     }
 
+    // The loading cover's full-screen scene, painted beside the art kit.
+    private const string LoadingCoverBackground = "bg/home";
+
     // The art behind the start-up, until the welcome screen opens.
     private static GameObject BuildLoadingCover(Scene scene)
     {
@@ -210,7 +218,7 @@ public sealed class PelmoraApp : IDisposable
         canvas.OverrideSorting = true;
         canvas.SortingOrder = StartupErrorScreen.SortingOrder - 1;
         cover.AddComponent<CanvasScaler>();
-        UiKit.Image(UiKit.Fill(cover, "Background"), "bg/home").PreserveAspect = false;
+        UiKit.Image(UiKit.Fill(cover, "Background"), LoadingCoverBackground).PreserveAspect = false;
         var bubble = UiKit.Node(cover, "Bubble", new System.Numerics.Vector2(0f, -900f), new System.Numerics.Vector2(220f, 220f));
         UiKit.Image(bubble, "bubble/blue");
         bubble.AddComponent<UiPulse>().Peak = 1.15f;

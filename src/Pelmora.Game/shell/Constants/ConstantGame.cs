@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Pelmora.Engine.Diagnostics;
 using Tovin;
 using Tovin.Json;
@@ -35,8 +34,6 @@ public static partial class Constant
 
         private const string BgFolder = "Assets/DesignResources/Textures/Background/";
 
-        // The suffix becomes part of a file name: letters, digits, '_' and '-' only.
-        private static readonly Regex VariantNamePattern = new("^[A-Za-z0-9_-]{1," + LevelConfigVariantMaxLength + "}$", RegexOptions.CultureInvariant);
 
         /// <summary>The prizes a level gift may give.</summary>
         public static readonly PrizeConfig[] LevelGiftList =
@@ -132,13 +129,33 @@ public static partial class Constant
                 return string.Empty;
             }
 
-            if (!VariantNamePattern.IsMatch(name))
+            if (!IsSafeVariantName(name))
             {
                 Log.Warning("level_config_variant for level {0} ignored: not 1 to {1} letters, digits, '_' or '-'", level, LevelConfigVariantMaxLength);
                 return string.Empty;
             }
 
             return name;
+        }
+
+        // The suffix becomes part of a file name: 1 to 32 ASCII letters, digits, '_' and '-', and
+        // nothing else, a trailing line break included.
+        private static bool IsSafeVariantName(string name)
+        {
+            if (name.Length is 0 or > LevelConfigVariantMaxLength)
+            {
+                return false;
+            }
+
+            foreach (var ch in name)
+            {
+                if (!char.IsAsciiLetterOrDigit(ch) && ch is not ('_' or '-'))
+                {
+                    return false;
+                }
+            }
+
+            return true;
         }
 
         /// <summary>Weights of <see cref="LevelGiftList"/>, one per prize; 100 each unless the remote list fits.</summary>

@@ -24,11 +24,15 @@ public static class ArtResources
 
     /// <summary>
     /// Paints and packs the whole kit, the scalable page at <paramref name="eighths"/>/8; touches
-    /// no engine state, so it may run on any thread.
+    /// no engine state, so it may run on any thread. The full-screen scenes named in
+    /// <paramref name="earlyScenes"/> (the first screen's) are painted beside it, so the frame that
+    /// first shows them does not paint them.
     /// </summary>
-    public static PaintedArt Paint(int eighths = Art.Atlas.ScalableAtlas.Grid)
+    public static PaintedArt Paint(int eighths = Art.Atlas.ScalableAtlas.Grid, IReadOnlyList<string>? earlyScenes = null)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var early = earlyScenes?.Where(ArtKit.KeepsSize).Distinct(StringComparer.Ordinal)
+            .ToDictionary(n => n, n => Task.Run(() => ArtKit.Paint(n).Rgba), StringComparer.Ordinal);
         var scalable = ArtKit.SpriteNames.Where(n => !ArtKit.KeepsSize(n)).Select(n =>
         {
             var (width, height) = ArtKit.SizeOf(n);
@@ -36,7 +40,7 @@ public static class ArtResources
         }).ToArray();
         var layout = Art.Atlas.ScalableAtlas.Layout(scalable);
         var page = layout.Paint(eighths, ArtKit.PaintScaled);
-        return new PaintedArt(layout, page, eighths, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        return new PaintedArt(layout, page, eighths, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds, early);
     }
 
     /// <summary>Paints the scalable page again at another scale (any thread); hand it to <see cref="ReplaceScaledPage"/> on the loop's thread.</summary>
@@ -69,7 +73,7 @@ public static class ArtResources
         {
             if (ArtKit.KeepsSize(name))
             {
-                RegisterScene(resources, name);
+                RegisterScene(resources, name, art.EarlyScenes?.GetValueOrDefault(name));
                 scenes++;
             }
         }
@@ -83,10 +87,14 @@ public static class ArtResources
     /// <summary>Key of the texture a full-screen scene is painted into.</summary>
     public static string SceneKey(string name) => "scene/" + name;
 
-    private static void RegisterScene(ResourceRegistry resources, string name)
+    private static void RegisterScene(ResourceRegistry resources, string name, Task<byte[]>? early)
     {
         var (width, height) = ArtKit.SizeOf(name);
-        resources.RegisterTexture(SceneKey(name), new Texture2DData(width, height, () => ArtKit.Paint(name).Rgba));
+        var first = early;
+        resources.RegisterTexture(SceneKey(name), new Texture2DData(width, height, () =>
+            // The pixels painted beside the kit serve the first read; a read after they were
+            // released paints the scene anew.
+            Interlocked.Exchange(ref first, null) is { } painted ? painted.GetAwaiter().GetResult() : ArtKit.Paint(name).Rgba));
         var (pivot, _) = ArtKit.Layout(name);
         resources.RegisterSprite(name, new Sprite(name, SceneKey(name), new Rect(0, 0, width, height), pivot, 100f, Vector4.Zero));
     }

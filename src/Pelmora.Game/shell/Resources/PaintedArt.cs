@@ -5,10 +5,12 @@ namespace Pelmora.Shell.Resources;
 /// <summary>
 /// The art kit painted and packed, not yet handed to the engine: the scalable page painted at
 /// <paramref name="Eighths"/>/8 with its layout. The pictures that keep their size (full-screen
-/// scenes) are painted later, each when a screen first draws it.
+/// scenes) are painted later, each when a screen first draws it, except those of
+/// <paramref name="EarlyScenes"/>: the first screen's, being painted beside the kit.
 /// </summary>
 public sealed record PaintedArt(
     ScalableAtlas Layout,
     AtlasPage ScaledPage,
     int Eighths,
-    double PaintMilliseconds);
+    double PaintMilliseconds,
+    IReadOnlyDictionary<string, Task<byte[]>>? EarlyScenes = null);

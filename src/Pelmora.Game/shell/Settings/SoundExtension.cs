@@ -16,6 +16,9 @@ public static class SoundExtension
     // The music of the running game; a new game (a new loop) starts with none.
     private static readonly LoopLocal<Music> s_music = new(() => new Music());
 
+    // The sound effects' play parameters of the running game, by audio row.
+    private static readonly LoopLocal<Dictionary<DRAudio, PlaySoundParams>> s_effectParams = new(() => new Dictionary<DRAudio, PlaySoundParams>(ReferenceEqualityComparer.Instance));
+
     /// <summary>Asset path of the music playing; empty when none.</summary>
     public static string CurrentBGM
     {
@@ -47,13 +50,20 @@ public static class SoundExtension
             return null;
         }
 
-        var playParams = new PlaySoundParams
+        // The parameters of a row are made once and kept: the sound manager only reads them.
+        var kept = s_effectParams.Value;
+        if (!kept.TryGetValue(row, out var playParams))
         {
-            Loop = false,
-            Priority = row.Priority,
-            VolumeInSoundGroup = row.Volume,
-            SpatialBlend = row.SpatialBlend,
-        };
+            playParams = new PlaySoundParams
+            {
+                Loop = false,
+                Priority = row.Priority,
+                VolumeInSoundGroup = row.Volume,
+                SpatialBlend = row.SpatialBlend,
+            };
+            kept.Add(row, playParams);
+        }
+
         return soundComponent.PlaySound(row.AssetPath, SoundSoundGroupName, 1, playParams, userData);
     }
 
