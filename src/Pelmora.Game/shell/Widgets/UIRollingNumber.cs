@@ -10,8 +10,17 @@ namespace Pelmora;
 /// <summary>A number on a UI text that can roll to a new value instead of jumping.</summary>
 public sealed class UIRollingNumber : Component
 {
+    private static readonly Func<object, int> s_getNumber = static o => ((UIRollingNumber)o).m_CurrentNumber;
+    private static readonly Action<object, int> s_setNumber = static (o, v) => ((UIRollingNumber)o).RollTo(v);
+
     private Tween m_ScoreRollingTweener;
     private int m_CurrentNumber;
+    private Action? _rollEnded;
+
+    // The text last written and its number: a roll slower than one step a frame shows each number
+    // over several frames, written once.
+    private string? _writtenText;
+    private int _writtenNumber;
 
     /// <summary>The text the number is written on.</summary>
     public Text? txtNumber { get; set; }
@@ -59,20 +68,31 @@ public sealed class UIRollingNumber : Component
         StopRolling();
         var loop = GameObject.Scene.Loop ?? EngineLoop.Current ?? throw new InvalidOperationException("No engine loop runs " + Name);
         m_ScoreRollingTweener = EngineSystems.Of(loop).Tweens
-            .To(() => m_CurrentNumber, v =>
-            {
-                m_CurrentNumber = v;
-                WriteNumber();
-            }, num, rollingDuration)
+            .To(this, s_getNumber, s_setNumber, num, rollingDuration)
             .SetEase(ease)
-            .OnComplete(() => m_ScoreRollingTweener = default);
+            .OnComplete(_rollEnded ??= () => m_ScoreRollingTweener = default);
+    }
+
+    private void RollTo(int number)
+    {
+        m_CurrentNumber = number;
+        WriteNumber();
     }
 
     private void WriteNumber()
     {
-        if (txtNumber.IsAlive())
+        if (!txtNumber.IsAlive())
         {
-            txtNumber.Value = string.Format(CultureInfo.InvariantCulture, "{0}", m_CurrentNumber);
+            return;
         }
+
+        if (_writtenText is not null && _writtenNumber == m_CurrentNumber && ReferenceEquals(txtNumber.Value, _writtenText))
+        {
+            return;
+        }
+
+        _writtenNumber = m_CurrentNumber;
+        _writtenText = m_CurrentNumber.ToString(CultureInfo.InvariantCulture);
+        txtNumber.Value = _writtenText;
     }
 }
