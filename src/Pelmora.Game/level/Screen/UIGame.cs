@@ -611,7 +611,17 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
     /// <inheritdoc />
     public void ShowEliminateScore(Vector3 pos, int score, BubbleBallColor color) =>
-        Board.Entities.EntityExtension.ShowEliminateScore(new EliminateScoreData { score = score, position = pos, Color = color, Container = mScoreContainer });
+        Board.Entities.EntityExtension.ShowEliminateScore(NewEliminateScoreData(score, pos, color));
+
+    private EliminateScoreData NewEliminateScoreData(int score, Vector3 pos, BubbleBallColor color)
+    {
+        var data = EliminateScoreData.Rent();
+        data.score = score;
+        data.position = pos;
+        data.Color = color;
+        data.Container = mScoreContainer;
+        return data;
+    }
 
     /// <inheritdoc />
     public void ShowScore(int score) => scoreBar?.SetScore(score, true);

@@ -153,6 +153,8 @@ public sealed class UIEliminateScore : EntityLogic, UGuiFormDepthChangedListener
     {
         base.OnHide(isShutdown, userData);
         m_UGuiForm?.UnRegisterDepthChangedListener(this);
+        m_Data?.Release();
+        m_Data = null;
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
