@@ -23,7 +23,10 @@ public sealed class Routine
         Routine,
     }
 
-    private readonly Stack<IEnumerator> _stack = new();
+    // The enumerator stepping now, and the ones it is nested in (most routines never nest: the
+    // stack is made on the first nesting).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
     private readonly EngineTime _time;
     private WaitKind _wait = WaitKind.Start;
     private long _yieldFrame;
@@ -34,7 +37,7 @@ public sealed class Routine
 
     internal Routine(IEnumerator body, Component? owner, EngineTime time)
     {
-        _stack.Push(body);
+        _top = body;
         Owner = owner;
         _time = time;
     }
@@ -49,7 +52,8 @@ public sealed class Routine
     public void Stop()
     {
         IsDone = true;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
         _custom = null;
         _awaited = null;
     }
@@ -106,7 +110,7 @@ public sealed class Routine
     {
         while (!IsDone)
         {
-            var top = _stack.Peek();
+            var top = _top!;
             bool moved;
             try
             {
@@ -126,13 +130,13 @@ public sealed class Routine
 
             if (!moved)
             {
-                _stack.Pop();
-                if (_stack.Count == 0)
+                if (_outer is not { Count: > 0 })
                 {
                     Stop();
                     return;
                 }
 
+                _top = _outer.Pop();
                 continue;
             }
 
@@ -140,7 +144,8 @@ public sealed class Routine
             switch (top.Current)
             {
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_outer ??= new Stack<IEnumerator>()).Push(top);
+                    _top = nested;
                     continue;
                 case Routine other:
                     if (other.IsDone)
