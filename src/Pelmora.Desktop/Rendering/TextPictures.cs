@@ -17,8 +17,12 @@ namespace Pelmora.Desktop.Rendering;
 /// </summary>
 internal sealed class TextPictures : IDisposable
 {
-    /// <summary>The largest page side; pictures that do not fit are drawn pass by pass.</summary>
-    public const int MaxPageSide = 2048;
+    /// <summary>
+    /// The largest page side; pictures that do not fit are drawn pass by pass. At 2048 the
+    /// welcome's pulsing title filled the page (16 MB in the driver) for no CPU saved over 1024
+    /// (4 MB), where the page is emptied now and then as the pulse brings in new sizes.
+    /// </summary>
+    public const int MaxPageSide = 1024;
 
     private const int FirstPageSide = 512;
     private const int Gap = 1;
