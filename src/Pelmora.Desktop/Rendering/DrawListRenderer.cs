@@ -27,8 +27,11 @@ public sealed class DrawListRenderer : IDisposable
     private readonly RasterizerState _scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly RasterizerState _scissorOff = new() { ScissorTestEnable = false, CullMode = CullMode.None };
     // The part of the target being drawn: all of it, or the area of a partial redraw.
+    // The scissor the list is drawn under (the canvas within the target, narrowed to the area being
+    // redrawn), when it leaves out part of the target.
     private Rectangle _limit;
-    private bool _limited;
+    private bool _clipped;
+    private bool _redrawing;
 
     public DrawListRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts)
     {
@@ -150,8 +153,16 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Draws the list with the canvas's top-left at <paramref name="origin"/> in a target of the given size.</summary>
     public void Draw(DrawList list, Point origin, int targetWidth, int targetHeight)
     {
-        _limit = new Rectangle(0, 0, targetWidth, targetHeight);
-        _limited = false;
+        // A window of another shape than the canvas shows nothing of the game beside it: sprites
+        // that come in from beyond the canvas's edges (the map's birds) stay out of the margins.
+        _limit = Rectangle.Intersect(CanvasArea(list, origin), new Rectangle(0, 0, targetWidth, targetHeight));
+        if (_limit.Width <= 0 || _limit.Height <= 0)
+        {
+            return;
+        }
+
+        _clipped = _limit.Width < targetWidth || _limit.Height < targetHeight;
+        _redrawing = false;
         DrawCommands(list, origin, targetWidth, targetHeight);
     }
 
@@ -161,20 +172,24 @@ public sealed class DrawListRenderer : IDisposable
     /// </summary>
     public void Redraw(DrawList list, Point origin, int targetWidth, int targetHeight, Rectangle area)
     {
-        _limit = Rectangle.Intersect(area, new Rectangle(0, 0, targetWidth, targetHeight));
+        _limit = Rectangle.Intersect(Rectangle.Intersect(area, new Rectangle(0, 0, targetWidth, targetHeight)), CanvasArea(list, origin));
         if (_limit.Width <= 0 || _limit.Height <= 0)
         {
             return;
         }
 
-        _limited = true;
+        _clipped = true;
+        _redrawing = true;
         DrawCommands(list, origin, targetWidth, targetHeight);
     }
+
+    private static Rectangle CanvasArea(DrawList list, Point origin) =>
+        new(origin.X, origin.Y, (int)MathF.Ceiling(list.ScreenRect.Width), (int)MathF.Ceiling(list.ScreenRect.Height));
 
     private void DrawCommands(DrawList list, Point origin, int targetWidth, int targetHeight)
     {
         var device = _batcher.GraphicsDevice;
-        if (_limited)
+        if (_clipped)
         {
             device.ScissorRectangle = _limit;
             device.RasterizerState = _scissorOn;
@@ -185,7 +200,7 @@ public sealed class DrawListRenderer : IDisposable
         }
 
         _batcher.Begin(targetWidth, targetHeight);
-        if (_limited)
+        if (_redrawing)
         {
             var black = new Color(0, 0, 0, 255);
             _batcher.Add(
@@ -202,7 +217,7 @@ public sealed class DrawListRenderer : IDisposable
             switch (c.Kind)
             {
                 case DrawCommandKind.Quad:
-                    if (!_limited || Touches(c, offset))
+                    if (!_clipped || Touches(c, offset))
                     {
                         DrawQuad(c, offset);
                     }
@@ -316,7 +331,7 @@ public sealed class DrawListRenderer : IDisposable
         var whole = clip.XMin <= screen.XMin && clip.YMin <= screen.YMin && clip.XMax >= screen.XMax && clip.YMax >= screen.YMax;
         if (whole)
         {
-            if (_limited)
+            if (_clipped)
             {
                 device.ScissorRectangle = _limit;
             }
