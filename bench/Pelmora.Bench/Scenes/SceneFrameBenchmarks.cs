@@ -104,6 +104,19 @@ public class TallBoardShotBenchmarks
     [Benchmark]
     public int TallBoardShotToRest() => ShotToRest(_world, _lines);
 
+    /// <summary>A fresh tall board in level 1 that has taken the given number of shots.</summary>
+    internal static SceneWorld WarmBoard(int shots, List<BubbleShootTrackLine> lines)
+    {
+        var world = new SceneWorld(tallLevelOne: true);
+        world.OpenLevelOne();
+        for (var i = 0; i < shots; i++)
+        {
+            ShotToRest(world, lines);
+        }
+
+        return world;
+    }
+
     /// <summary>Fires the bullet where it lands beside most bubbles of its colour and runs frames until the next can be fired.</summary>
     internal static int ShotToRest(SceneWorld world, List<BubbleShootTrackLine> lines)
     {
@@ -169,15 +182,7 @@ public class TallBoardWarmShotBenchmarks
     private SceneWorld _world = null!;
 
     [IterationSetup]
-    public void Setup()
-    {
-        _world = new SceneWorld(tallLevelOne: true);
-        _world.OpenLevelOne();
-        for (var i = 0; i < WarmShots; i++)
-        {
-            TallBoardShotBenchmarks.ShotToRest(_world, _lines);
-        }
-    }
+    public void Setup() => _world = TallBoardShotBenchmarks.WarmBoard(WarmShots, _lines);
 
     [IterationCleanup]
     public void Cleanup() => _world.Dispose();
@@ -200,15 +205,7 @@ public class TallBoardWarmShotsInARowBenchmarks
     private SceneWorld _world = null!;
 
     [IterationSetup]
-    public void Setup()
-    {
-        _world = new SceneWorld(tallLevelOne: true);
-        _world.OpenLevelOne();
-        for (var i = 0; i < WarmShots; i++)
-        {
-            TallBoardShotBenchmarks.ShotToRest(_world, _lines);
-        }
-    }
+    public void Setup() => _world = TallBoardShotBenchmarks.WarmBoard(WarmShots, _lines);
 
     [IterationCleanup]
     public void Cleanup() => _world.Dispose();

@@ -389,18 +389,23 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
     {
         foreach (var bubble in bubbleBalls)
         {
-            if (bubble.OnHit(distance, source, effect) is { } result)
-            {
-                QueueEffect(result, true);
-            }
-
-            if (bubble.IsDead)
-            {
-                RemoveBubbleFromMap(bubble);
-            }
+            HitBubble(bubble, source, effect, distance);
         }
 
         m_BubbleFallDownMaybe = true;
+    }
+
+    private void HitBubble(BubbleBall bubble, BubbleBall? source, BubbleEffect? effect, int distance)
+    {
+        if (bubble.OnHit(distance, source, effect) is { } result)
+        {
+            QueueEffect(result, true);
+        }
+
+        if (bubble.IsDead)
+        {
+            RemoveBubbleFromMap(bubble);
+        }
     }
 
     /// <summary>Hits the bubbles of the occupied cells, in cell order, and answers them.</summary>
@@ -783,19 +788,12 @@ public sealed partial class BubbleBoard : Component, IBubbleBoard
         }
     }
 
+    // The set's own enumerator, so the hit walk boxes nothing.
     private void HitBubbleSet(OrderedSet<BubbleBall> bubbles, BubbleBall source, int distance)
     {
         foreach (var bubble in bubbles)
         {
-            if (bubble.OnHit(distance, source, null) is { } result)
-            {
-                QueueEffect(result, true);
-            }
-
-            if (bubble.IsDead)
-            {
-                RemoveBubbleFromMap(bubble);
-            }
+            HitBubble(bubble, source, null, distance);
         }
 
         m_BubbleFallDownMaybe = true;
