@@ -23,10 +23,7 @@ public static class HomePopupTemplates
 
     private static void BuildRewardView(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UIRewardView>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIRewardView.Title", new Vector2(1200f, 1000f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UIRewardView>(root, "UIRewardView.Title", new Vector2(1200f, 1000f));
         var rows = UiKit.Node(panel, "Prizes", new Vector2(0f, 60f), new Vector2(1100f, 340f));
         var resources = root.Scene.Loop?.Resources;
         (PrizeType Type, string Sprite)[] pictures =
@@ -63,10 +60,7 @@ public static class HomePopupTemplates
 
     private static void BuildDragonCollection(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UIDragonCollectionIntroduction>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIDragonCollection.Title", new Vector2(1160f, 1100f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UIDragonCollectionIntroduction>(root, "UIDragonCollection.Title", new Vector2(1160f, 1100f));
         UiKit.Image(UiKit.Node(panel, "Dragon", new Vector2(0f, 190f), new Vector2(300f, 300f)), "dragon/body");
         form.txtDescription = UiKit.Label(UiKit.Node(panel, "Text", new Vector2(0f, -120f), new Vector2(980f, 260f)), null, 58, UiKit.Ink, outline: false);
         UiKit.Button(panel, "Ok", "green", new Vector2(0f, -380f), new Vector2(520f, 180f), captionKey: "UIBoosterUnlocked.Ok", captionSize: 80).OnClick.AddListener(form.Close);
@@ -74,10 +68,7 @@ public static class HomePopupTemplates
 
     private static void BuildLevel(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UILevel>();
-        var (panel, close) = UiKit.PopupFrame(root, "UILevel.Title", new Vector2(1240f, 1500f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UILevel>(root, "UILevel.Title", new Vector2(1240f, 1500f));
 
         // The title is formatted with the level by the form, not localised as it stands.
         if (panel.Find("Header/Title/Text") is { } titleNode)
@@ -130,10 +121,7 @@ public static class HomePopupTemplates
 
     private static void BuildLives(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UILives>();
-        var (panel, close) = UiKit.PopupFrame(root, "UILives.Title", new Vector2(1160f, 1300f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UILives>(root, "UILives.Title", new Vector2(1160f, 1300f));
         var heart = UiKit.Node(panel, "Heart", new Vector2(0f, 280f), new Vector2(360f, 330f));
         UiKit.Image(heart, "icon/heart");
         heart.AddComponent<UiPulse>().Peak = 1.05f;
@@ -160,10 +148,7 @@ public static class HomePopupTemplates
 
     private static void BuildShop(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UIShop>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIShop.Title", new Vector2(1200f, 1400f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UIShop>(root, "UIShop.Title", new Vector2(1200f, 1400f));
         var offer = UiKit.Node(panel, "FreeCoins", new Vector2(0f, 120f), new Vector2(1000f, 560f));
         UiKit.Image(offer, "ui/panel");
         var pile = UiKit.Node(offer, "Coins", new Vector2(-280f, 30f), new Vector2(260f, 260f));
@@ -205,10 +190,7 @@ public static class HomePopupTemplates
 
     private static void BuildStarChest(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UIStarChest>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIStarChest.Title", new Vector2(1200f, 1400f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UIStarChest>(root, "UIStarChest.Title", new Vector2(1200f, 1400f));
         var chest = UiKit.Node(panel, "Chest", new Vector2(0f, 260f), new Vector2(420f, 390f));
         UiKit.Image(chest, "ui/chest/open");
         chest.AddComponent<UiPulse>().Peak = 1.05f;
@@ -258,10 +240,7 @@ public static class HomePopupTemplates
 
     private static void BuildStarChestDescription(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UIStarChestDescription>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIStarChestDescription.Title", new Vector2(1160f, 1100f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UIStarChestDescription>(root, "UIStarChestDescription.Title", new Vector2(1160f, 1100f));
         UiKit.Image(UiKit.Node(panel, "Chest", new Vector2(0f, 190f), new Vector2(330f, 306f)), "ui/chest/closed");
         UiKit.Label(UiKit.Node(panel, "Text", new Vector2(0f, -120f), new Vector2(980f, 260f)), "UIStarChestDescription.Text", 58, UiKit.Ink, outline: false);
         UiKit.Button(panel, "Ok", "green", new Vector2(0f, -380f), new Vector2(520f, 180f), captionKey: "UIBoosterUnlocked.Ok", captionSize: 80).OnClick.AddListener(form.Close);

@@ -24,10 +24,7 @@ public static class DailyBonusTemplates
 
     private static void BuildDailyBonus(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UIDailyBonus>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIDailyBonus.Title", new Vector2(1280f, 1880f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UIDailyBonus>(root, "UIDailyBonus.Title", new Vector2(1280f, 1880f));
         var cards = new UIDailyBonusItem[Constant.DailyRewardContents.Length];
         for (var i = 0; i < cards.Length; i++)
         {

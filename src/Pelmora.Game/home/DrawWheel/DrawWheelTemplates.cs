@@ -33,10 +33,7 @@ public static class DrawWheelTemplates
 
     private static void BuildWheel(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UIDrawWheel>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIDrawWheel.Title", new Vector2(1320f, 2060f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UIDrawWheel>(root, "UIDrawWheel.Title", new Vector2(1320f, 2060f));
         var help = UiKit.Button(panel, "Explanation", "blue", new Vector2(-590f, 970f), new Vector2(170f, 160f));
         UiKit.Label(UiKit.Node(help.GameObject, "Mark", new Vector2(0f, 8f), new Vector2(120f, 120f)), null, 100, UiKit.White).Value = "?";
         help.OnClick.AddListener(form.OpenExplanation);
@@ -193,10 +190,7 @@ public static class DrawWheelTemplates
 
     private static void BuildIntroduction(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UILuckSpinIntroduction>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIDrawWheel.Title", new Vector2(1160f, 1200f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UILuckSpinIntroduction>(root, "UIDrawWheel.Title", new Vector2(1160f, 1200f));
         UiKit.Image(UiKit.Node(panel, "Wheel", new Vector2(0f, 180f), new Vector2(440f, 440f)), "wheel/8");
         UiKit.Image(UiKit.Node(panel, "Lock", new Vector2(0f, 180f), new Vector2(170f, 170f)), "icon/lock");
         var text = UiKit.Label(UiKit.Node(panel, "Text", new Vector2(0f, -170f), new Vector2(980f, 220f)), "UILuckSpinIntroduction.Description", 60, UiKit.Ink, outline: false);
@@ -206,10 +200,7 @@ public static class DrawWheelTemplates
 
     private static void BuildExplanation(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UIDrawSpinExplanation>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIDrawSpinExplanation.Title", new Vector2(1200f, 1500f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UIDrawSpinExplanation>(root, "UIDrawSpinExplanation.Title", new Vector2(1200f, 1500f));
         string[] icons = { "wheel/8", "icon/video", "ui/chest/closed" };
         for (var i = 0; i < icons.Length; i++)
         {

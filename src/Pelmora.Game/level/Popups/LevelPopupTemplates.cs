@@ -10,10 +10,7 @@ public static class LevelPopupTemplates
     /// <summary>The pause popup: home, restart and settings.</summary>
     public static void BuildPause(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UIGamePause>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIGamePause.Title", new Vector2(1100f, 1200f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UIGamePause>(root, "UIGamePause.Title", new Vector2(1100f, 1200f));
         UiKit.Button(panel, "Home", "orange", new Vector2(0f, 220f), new Vector2(800f, 210f), icon: "icon/home", captionKey: "UIGamePause.Home").OnClick.AddListener(() => form.CloseRun("levelMap"));
         UiKit.Button(panel, "Restart", "green", new Vector2(0f, -30f), new Vector2(800f, 210f), icon: "icon/retry", captionKey: "UIGamePause.Restart").OnClick.AddListener(() => form.CloseRun("restart"));
         UiKit.Button(panel, "Settings", "blue", new Vector2(0f, -280f), new Vector2(800f, 210f), icon: "icon/gear", captionKey: "UIGamePause.Settings").OnClick.AddListener(() => form.OnButtonClicked("settings"));
@@ -22,10 +19,7 @@ public static class LevelPopupTemplates
     /// <summary>The exit confirmation: the life is lost when leaving now.</summary>
     public static void BuildExit(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UIExitLevel>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIExitLevel.Title", new Vector2(1100f, 1000f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UIExitLevel>(root, "UIExitLevel.Title", new Vector2(1100f, 1000f));
         UiKit.Image(UiKit.Node(panel, "Heart", new Vector2(0f, 170f), new Vector2(240f, 220f)), "icon/heart");
         UiKit.Label(UiKit.Node(panel, "Text", new Vector2(0f, -40f), new Vector2(900f, 200f)), "UIExitLevel.Text", 66, UiKit.Ink, outline: false);
         UiKit.Button(panel, "Exit", "red", new Vector2(0f, -300f), new Vector2(700f, 200f), captionKey: "UIExitLevel.Exit").OnClick.AddListener(() => form.CloseRun("exit"));
@@ -34,10 +28,7 @@ public static class LevelPopupTemplates
     /// <summary>The bee tip: a combo brings a bee in, each further step grows one; a miss sends one away.</summary>
     public static void BuildBeeGuide(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UIBeeGuide>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIBeeGuide.Title", new Vector2(1100f, 1100f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UIBeeGuide>(root, "UIBeeGuide.Title", new Vector2(1100f, 1100f));
         var tones = new[] { "green", "yellow", "purple" };
         for (var i = 0; i < tones.Length; i++)
         {

@@ -109,10 +109,7 @@ public static class FormTemplates
 
     private static void BuildSettings(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UISettings>();
-        var (panel, close) = UiKit.PopupFrame(root, "UISettings.Title", new Vector2(1200f, 1600f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UISettings>(root, "UISettings.Title", new Vector2(1200f, 1600f));
         form.tgBackgroundMusic = SettingRow(panel, "Music", "icon/music", "UISettings.Music", 430f);
         form.tgBackgroundMusic.OnValueChanged.AddListener(_ => form.OnMusicMuteChanged());
         form.tgSound = SettingRow(panel, "Sound", "icon/sound", "UISettings.Sound", 200f);
@@ -137,10 +134,7 @@ public static class FormTemplates
 
     private static void BuildLanguage(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UILanguage>();
-        var (panel, close) = UiKit.PopupFrame(root, "UILanguage.Title", new Vector2(1200f, 2000f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UILanguage>(root, "UILanguage.Title", new Vector2(1200f, 2000f));
         var list = UiKit.Node(panel, "List", new Vector2(0f, -70f), new Vector2(1000f, 1560f));
         var layout = list.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 20f;
@@ -173,10 +167,7 @@ public static class FormTemplates
 
     private static void BuildAboutUs(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UIAboutUs>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIAboutUs.Title", new Vector2(1200f, 1400f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UIAboutUs>(root, "UIAboutUs.Title", new Vector2(1200f, 1400f));
         var dragon = UiKit.Node(panel, "Dragon", new Vector2(0f, 330f), new Vector2(340f, 340f));
         UiKit.Image(dragon, "dragon/body");
         var text = UiKit.Node(panel, "Text", new Vector2(0f, -40f), new Vector2(1000f, 380f));

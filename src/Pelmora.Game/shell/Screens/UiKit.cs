@@ -184,6 +184,20 @@ public static class UiKit
         return (panel, close);
     }
 
+    /// <summary>
+    /// A popup form's template in one call: the form root, the form, its frame with the title,
+    /// and the close button closing the form.
+    /// </summary>
+    public static (TForm Form, GameObject Panel) PopupForm<TForm>(GameObject root, string titleKey, Vector2 panelSize)
+        where TForm : UGuiForm, new()
+    {
+        FormRoot(root);
+        var form = root.AddComponent<TForm>();
+        var (panel, close) = PopupFrame(root, titleKey, panelSize);
+        close.OnClick.AddListener(form.Close);
+        return (form, panel);
+    }
+
     /// <summary>The root of a form template: a rectangle with a canvas and a canvas group.</summary>
     public static void FormRoot(GameObject root, int sortingOrder = 0)
     {

@@ -80,10 +80,7 @@ public static class HudTemplates
 
     private static void BuildPropBuy(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UIPropBuy>();
-        var (panel, close) = UiKit.PopupFrame(root, "BubbleProp.Name.Rainbow", new Vector2(1240f, 1640f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UIPropBuy>(root, "BubbleProp.Name.Rainbow", new Vector2(1240f, 1640f));
         form.Title = panel.Find("Header/Title/Text")?.GetComponent<Text>();
         var halo = UiKit.Node(panel, "Halo", new Vector2(0f, 400f), new Vector2(520f, 520f));
         UiKit.Image(halo, "map/button/halo", new Vector4(1f, 0.92f, 0.55f, 0.8f));
@@ -147,10 +144,7 @@ public static class HudTemplates
 
     private static void BuildBoosterUnlocked(GameObject root)
     {
-        UiKit.FormRoot(root);
-        var form = root.AddComponent<UIBoosterUnlocked>();
-        var (panel, close) = UiKit.PopupFrame(root, "UIBoosterUnlocked.Title", new Vector2(1160f, 1500f));
-        close.OnClick.AddListener(form.Close);
+        var (form, panel) = UiKit.PopupForm<UIBoosterUnlocked>(root, "UIBoosterUnlocked.Title", new Vector2(1160f, 1500f));
         var halo = UiKit.Node(panel, "Halo", new Vector2(0f, 330f), new Vector2(600f, 600f));
         UiKit.Image(halo, "map/button/halo", new Vector4(0.7f, 0.95f, 1f, 0.85f));
         halo.AddComponent<UiPulse>().Peak = 1.1f;
