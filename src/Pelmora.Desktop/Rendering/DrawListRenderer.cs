@@ -107,7 +107,7 @@ public sealed class DrawListRenderer : IDisposable
             var key = TextPictures.KeyOf(c);
             if (_pictures.TryGet(key, out var slot))
             {
-                var pad = TextPictures.Padding(c);
+                var pad = TextPictures.Padding(key);
                 DrawTextPasses(c, new NVector2(slot.X + pad, slot.Y + pad), key.ShadowOffset, key.OutlineWidth);
             }
         }
@@ -136,7 +136,7 @@ public sealed class DrawListRenderer : IDisposable
             }
 
             var size = Fonts.For(c.Text!, c.FontSize).MeasureString(c.Text);
-            var pad = TextPictures.Padding(c);
+            var pad = TextPictures.Padding(key);
             if (_pictures.TryAdd(key, (int)MathF.Ceiling(size.X) + 2 * pad, (int)MathF.Ceiling(size.Y) + 2 * pad, out _))
             {
                 _painting.Add(i);
@@ -268,9 +268,9 @@ public sealed class DrawListRenderer : IDisposable
             return;
         }
 
-        if (TextPicturesEnabled && _pictures.Page is { } page && TextPictures.Worthwhile(c) && _pictures.TryGet(TextPictures.KeyOf(c), out var slot))
+        if (TextPicturesEnabled && _pictures.Page is { } page && TextPictures.Worthwhile(c) && TextPictures.KeyOf(c) is var key && _pictures.TryGet(key, out var slot))
         {
-            var pad = TextPictures.Padding(c);
+            var pad = TextPictures.Padding(key);
             var p = c.P0 + offset - new NVector2(pad, pad);
             var white = new Color(255, 255, 255, 255);
             float u0 = slot.Left / (float)_pictures.Side, v0 = slot.Top / (float)_pictures.Side;

@@ -50,9 +50,12 @@ internal sealed class TextPictures : IDisposable
     public static bool Worthwhile(in DrawCommand c) =>
         !string.IsNullOrEmpty(c.Text) && (c.HasShadow || (c.OutlineWidth > 0f && c.OutlineColor.W > 0f) || FontLibrary.HasCjk(c.Text));
 
-    /// <summary>Pixels left around a text's line box for what its passes reach past it.</summary>
-    public static int Padding(in DrawCommand c) =>
-        (int)MathF.Ceiling(c.FontSize * 0.15f + c.OutlineWidth + MathF.Max(MathF.Abs(c.ShadowOffset.X), MathF.Abs(c.ShadowOffset.Y)) + FontLibrary.CjkEmbolden(c.FontSize)) + 1;
+    /// <summary>
+    /// Pixels left around a text's line box for what its passes reach past it; taken from the key,
+    /// so every text drawn with a picture finds it where it was painted.
+    /// </summary>
+    public static int Padding(in Key key) =>
+        (int)MathF.Ceiling(key.Pixels * 0.15f + key.OutlineWidth + MathF.Max(MathF.Abs(key.ShadowOffset.X), MathF.Abs(key.ShadowOffset.Y)) + FontLibrary.CjkEmbolden(key.Pixels)) + 1;
 
     /// <summary>
     /// What a text's picture is keyed by. Outline widths and shadow offsets, which a scaled text
