@@ -5,7 +5,19 @@ using Xunit.Abstractions;
 
 namespace Pelmora.Game.Tests.Performance;
 
+/// <summary>
+/// Allocation is counted on the test's thread, but some caches (text layouts, pools of shared
+/// arrays) are the process's: another test filling one can make this test's next use grow it.
+/// So these tests run alone.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AllocationCollection
+{
+    public const string Name = "Allocation";
+}
+
 /// <summary>A steady frame of a real scene, update and draw list together, allocates nothing once warm.</summary>
+[Collection(AllocationCollection.Name)]
 public class SteadyFrameAllocationTests
 {
     private readonly ITestOutputHelper _output;

@@ -21,6 +21,7 @@ public sealed class UIHomeBirdController : Component
 
     private Sequence _repeat;
     private Sequence _flight;
+    private Action? _landed;
 
     /// <summary>The map's scroll view.</summary>
     public ScrollRect? scrollRect { get; set; }
@@ -56,7 +57,7 @@ public sealed class UIHomeBirdController : Component
         _flight = EngineSystems.Current.Tweens.Sequence()
             .Append(t.TweenLocalPositionX(900f, FlightSeconds))
             .Join(t.TweenLocalPositionY(60f, FlightSeconds / 2f).SetEase(Ease.InOutQuad).SetLoops(2, LoopType.Yoyo))
-            .AppendCallback(() => birds.SetActive(false));
+            .AppendCallback(_landed ??= () => objBirds?.SetActive(false));
     }
 
     /// <summary>Moves the flock to a random height inside the view; false when the view leaves no room.</summary>
