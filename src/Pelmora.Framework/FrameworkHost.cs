@@ -48,7 +48,7 @@ public sealed class FrameworkHost : IFrameSystem, IDisposable
         Localization = new LocalizationManager(Events, options.ReadText);
         Download = new DownloadManager(Events, options.HttpHandler);
         WebRequest = new WebRequestManager(Events, options.HttpHandler);
-        Sound = new SoundManager(Events, options.SoundBackend ?? new NullSoundBackend());
+        Sound = new SoundManager(Events, options.SoundBackend ?? new NullSoundBackend { Recording = false });
         ObjectPool = new ObjectPoolManager();
         Fsm = new FsmManager();
         Procedure = new ProcedureManager();

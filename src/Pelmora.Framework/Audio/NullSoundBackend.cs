@@ -11,6 +11,12 @@ public sealed class NullSoundBackend : ISoundBackend
     /// <summary>What was asked, one line a call: "load {asset}", "play {asset} {group}#{agent}", "stop {group}#{agent}", "release {asset}".</summary>
     public List<string> Calls { get; } = new();
 
+    /// <summary>
+    /// True (the default) to write <see cref="Calls"/>. A backend nobody reads (a headless run's
+    /// fallback) leaves it off, or every sound would cost a string and the list would grow for the run.
+    /// </summary>
+    public bool Recording { get; set; } = true;
+
     /// <summary>Every voice made so far.</summary>
     public IReadOnlyList<NullSoundVoice> Voices => _voices;
 
@@ -20,12 +26,12 @@ public sealed class NullSoundBackend : ISoundBackend
     /// <inheritdoc/>
     public object? LoadSound(string soundAssetName)
     {
-        Calls.Add("load " + soundAssetName);
+        Record("load ", soundAssetName);
         return _missing.Contains(soundAssetName) ? null : soundAssetName;
     }
 
     /// <inheritdoc/>
-    public void ReleaseSound(object sound) => Calls.Add("release " + sound);
+    public void ReleaseSound(object sound) => Record("release ", sound);
 
     /// <inheritdoc/>
     public ISoundVoice CreateVoice(string soundGroupName, int agentIndex)
@@ -33,6 +39,14 @@ public sealed class NullSoundBackend : ISoundBackend
         var voice = new NullSoundVoice(this, soundGroupName + "#" + agentIndex.ToString(CultureInfo.InvariantCulture));
         _voices.Add(voice);
         return voice;
+    }
+
+    private void Record(string verb, object what)
+    {
+        if (Recording)
+        {
+            Calls.Add(verb + what);
+        }
     }
 
     /// <summary>A voice that plays until stopped or told it finished.</summary>
@@ -67,14 +81,17 @@ public sealed class NullSoundBackend : ISoundBackend
             Sound = sound;
             LastParams = playSoundParams;
             IsPlaying = true;
-            _owner.Calls.Add("play " + sound + " " + Name);
+            if (_owner.Recording)
+            {
+                _owner.Calls.Add("play " + sound + " " + Name);
+            }
         }
 
         /// <inheritdoc/>
         public void Stop()
         {
             IsPlaying = false;
-            _owner.Calls.Add("stop " + Name);
+            _owner.Record("stop ", Name);
         }
 
         /// <summary>Ends the sound as if it had played to its end.</summary>
