@@ -192,6 +192,10 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
     private readonly Stack<UIJarScore> _jarScores = new();
     private Action<UIJarScore>? _keepJarScore;
 
+    // Jar labels made with the screen: a shot that drops many balls shows a dozen at once, and
+    // a copy made in the middle of a level is a pause the player can feel.
+    private const int JarScoresMadeAhead = 16;
+
     /// <summary>The fade layer shown when the form closes.</summary>
     public CanvasGroup? fadeCanvas { get; set; }
 
@@ -249,6 +253,18 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         _formAnimator ??= GetComponent<Engine.Animation.AnimatorComponent>();
         WorldRoot ??= UIGameTemplate.BuildWorld(GameObject.Scene, this);
         jarScoreTpl ??= GameObject.Scene.Loop?.Resources.Load<ObjectTemplate>(HudTemplates.JarScoreAsset);
+        while (_jarScores.Count < JarScoresMadeAhead && jarScoreTpl is not null && jarScoreContainer is not null)
+        {
+            var copy = jarScoreTpl.Instantiate(jarScoreContainer);
+            copy.SetActive(false);
+            if (KeepJarScore(copy) is not { } ahead)
+            {
+                Destroy(copy);
+                break;
+            }
+
+            _jarScores.Push(ahead);
+        }
         if (WorldRoot.GetComponentInChildren<Board.Entities.BubbleGameObjectManager>(true) is { } manager)
         {
             manager.uiGame = this;
@@ -772,16 +788,24 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
         else
         {
             text = jarScoreTpl.Instantiate(jarScoreContainer);
-            label = text.GetComponent<UIJarScore>();
-            if (label is not null)
-            {
-                label.Recycle = _keepJarScore ??= _jarScores.Push;
-            }
+            label = KeepJarScore(text);
         }
 
         var local = jar.LocalPosition;
         text.Transform.LocalPosition = new Vector3(local.X + Services.Random.Range(-50, 50), local.Y + 140f, local.Z);
         label?.ShowScore(score);
+    }
+
+    // The label of a copy of the jar template, handed back to the screen when its show is over.
+    private UIJarScore? KeepJarScore(GameObject copy)
+    {
+        var label = copy.GetComponent<UIJarScore>();
+        if (label is not null)
+        {
+            label.Recycle = _keepJarScore ??= _jarScores.Push;
+        }
+
+        return label;
     }
 
     /// <inheritdoc />
