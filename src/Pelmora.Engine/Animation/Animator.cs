@@ -195,6 +195,19 @@ public sealed class Animator : IAnimationPlayer
         _playback.Sample();
     }
 
+    /// <summary>Finds the nodes every clip of the controller writes, so no first play has to.</summary>
+    public void Prepare()
+    {
+        var states = Controller.States;
+        for (var i = 0; i < states.Count; i++)
+        {
+            if (states[i].Clip is { } clip)
+            {
+                _playback.Prepare(clip);
+            }
+        }
+    }
+
     private IReadOnlyList<IAnimationEventReceiver>? ShownReceivers => IsShown ? Receivers : null;
 
     private void PlayAt(AnimatorState state, float seconds)

@@ -62,6 +62,12 @@ public sealed class AnimatorComponent : Component
         }
     }
 
+    /// <summary>
+    /// Makes the animator and finds the nodes of its clips now rather than on the first play: an
+    /// object made with its level (a bubble) then starts playing in the middle of it for nothing.
+    /// </summary>
+    public void Prepare() => Animator?.Prepare();
+
     /// <summary>Advances on real time, so it plays on while the game is paused by the time scale.</summary>
     public bool UseUnscaledTime
     {

@@ -146,12 +146,7 @@ internal sealed class ClipPlayback
 
         if (!_nodes.TryGetValue(clip, out var nodes))
         {
-            nodes = new IAnimatedNode?[clip.Paths.Count];
-            for (var i = 0; i < nodes.Length; i++)
-            {
-                nodes[i] = _target.Resolve(clip.Paths[i]);
-            }
-
+            nodes = Resolve(clip, _target);
             _nodes[clip] = nodes;
         }
 
@@ -170,6 +165,35 @@ internal sealed class ClipPlayback
         {
             nodes[track.PathIndex]?.SetActive(track.ValueAt(time));
         }
+    }
+
+    /// <summary>
+    /// Finds the clip's nodes ahead of its first sample. Kept only when every path is found: a node
+    /// missing now may be there by the first play, and would then be found as it always was.
+    /// </summary>
+    public void Prepare(AnimationClip clip)
+    {
+        if (_target is null || _nodes.ContainsKey(clip))
+        {
+            return;
+        }
+
+        var nodes = Resolve(clip, _target);
+        if (Array.IndexOf(nodes, null) < 0)
+        {
+            _nodes[clip] = nodes;
+        }
+    }
+
+    private static IAnimatedNode?[] Resolve(AnimationClip clip, IAnimationTarget target)
+    {
+        var nodes = new IAnimatedNode?[clip.Paths.Count];
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            nodes[i] = target.Resolve(clip.Paths[i]);
+        }
+
+        return nodes;
     }
 
     private void RaiseUpTo(float time, bool inclusive, IReadOnlyList<IAnimationEventReceiver>? receivers)

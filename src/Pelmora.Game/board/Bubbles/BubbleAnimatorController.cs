@@ -48,6 +48,8 @@ public sealed class BubbleAnimatorController : Component, BubbleAnimatorInterfac
     {
         base.Awake();
         bubbleAnimator ??= GetComponent<AnimatorComponent>();
+        // Made with the bubble: a board's bubbles first play their break in the middle of a level.
+        bubbleAnimator?.Prepare();
         Remember();
     }
 
