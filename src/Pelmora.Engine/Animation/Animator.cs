@@ -12,6 +12,8 @@ namespace Pelmora.Engine.Animation;
 public sealed class Animator : IAnimationPlayer
 {
     private readonly Dictionary<int, Parameter> _parameters = new();
+    // Reset walks the ids while it writes the values; they are fixed by the controller.
+    private readonly int[] _parameterIds;
     private readonly ClipPlayback _playback = new();
     private AnimatorState? _current;
     private int _generation;
@@ -33,6 +35,8 @@ public sealed class Animator : IAnimationPlayer
         {
             _parameters[StringToHash(name)] = new Parameter { Type = type, Value = value, Default = value, Name = name };
         }
+
+        _parameterIds = _parameters.Keys.ToArray();
     }
 
     /// <summary>The definition played.</summary>
@@ -159,7 +163,7 @@ public sealed class Animator : IAnimationPlayer
     public void Reset()
     {
         IsShown = false;
-        foreach (var key in _parameters.Keys.ToArray())
+        foreach (var key in _parameterIds)
         {
             var p = _parameters[key];
             p.Value = p.Default;
