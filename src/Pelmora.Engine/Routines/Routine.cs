@@ -43,7 +43,22 @@ public sealed class Routine
     }
 
     /// <summary>The component that started it, or null for a service routine.</summary>
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
+
+    /// <summary>The call a reused routine runs; set on the routines the scheduler keeps for <see cref="RoutineScheduler.Delay"/>.</summary>
+    internal DelayedCall? Call { get; init; }
+
+    /// <summary>Starts a finished routine over on its own call, for the scheduler that keeps it.</summary>
+    internal void Reuse(Component owner)
+    {
+        _top = Call;
+        Owner = owner;
+        IsDone = false;
+        _wait = WaitKind.Start;
+        _yieldFrame = 0;
+        _endOfFrameDue = 0;
+        _target = 0;
+    }
 
     /// <summary>True once it finished, failed or was stopped.</summary>
     public bool IsDone { get; private set; }

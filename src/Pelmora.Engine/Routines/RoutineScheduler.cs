@@ -13,6 +13,7 @@ public sealed class RoutineScheduler
 {
     private readonly EngineTime _time;
     private readonly List<Routine> _routines = new(64);
+    private readonly Stack<Routine> _reusable = new();
 
     internal RoutineScheduler(EngineTime time) => _time = time;
 
@@ -43,6 +44,36 @@ public sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(action);
         return Start(AfterBody(seconds, action, unscaled), owner);
+    }
+
+    /// <summary>
+    /// Calls back with the owner after the given seconds of game time, as a routine of the owner
+    /// that waited them would: at once for none, else in the routines stage; paused and ended with
+    /// the owner. No handle is given, so the routine is kept for the next call: a delay every
+    /// bursting bubble takes costs nothing once warm. The callback should be static (no closure).
+    /// </summary>
+    public void Delay(float seconds, Action<Component> callback, Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        ArgumentNullException.ThrowIfNull(owner);
+        if (!owner.IsAlive())
+        {
+            throw new InvalidOperationException("Cannot start a routine on a destroyed component: " + owner.GetType().Name);
+        }
+
+        if (!_reusable.TryPop(out var routine))
+        {
+            var call = new DelayedCall();
+            routine = new Routine(call, owner, _time) { Call = call };
+        }
+
+        routine.Call!.Set(seconds, callback, owner);
+        routine.Reuse(owner);
+        _routines.Add(routine);
+        if (!routine.Paused)
+        {
+            routine.Resume(inEndOfFramePass: false);
+        }
     }
 
     /// <summary>Calls the action every interval seconds until the routine is stopped.</summary>
@@ -92,7 +123,23 @@ public sealed class RoutineScheduler
             }
         }
 
-        _routines.RemoveAll(static r => r.IsDone);
+        // The finished are dropped in order; the scheduler's own delays are kept for reuse.
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone)
+            {
+                _routines[kept++] = r;
+            }
+            else if (r.Call is not null)
+            {
+                r.Call.Clear();
+                _reusable.Push(r);
+            }
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     internal void EndOfFrame()

@@ -7,5 +7,5 @@ public sealed class WaitForSeconds
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
     /// <summary>Seconds of game time to wait.</summary>
-    public float Seconds { get; }
+    public float Seconds { get; internal set; }
 }

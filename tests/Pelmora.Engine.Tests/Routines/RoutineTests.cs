@@ -208,4 +208,83 @@ public class RoutineTests
         Assert.Equal(new long[] { 30 }, after);
         Assert.Equal(new long[] { 15, 30, 45, 60 }, every);
     }
+    private sealed class Recorder : Component
+    {
+        public readonly List<string> Log = new();
+    }
+
+    private static readonly Action<Component> s_recordDelay = static c =>
+    {
+        var r = (Recorder)c;
+        r.Log.Add("delay " + r.GameObject.Scene.Loop!.Time.FrameCount);
+    };
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.1f)]
+    [InlineData(0.35f)]
+    [InlineData(1f)]
+    public void ADelayCallsBackWhenARoutineWaitingAsLongWouldAndInItsOrder(float seconds)
+    {
+        var loop = new EngineLoop();
+        var recorder = new GameObject("recorder").AddComponent<Recorder>();
+        IEnumerator Waiting(string name)
+        {
+            if (seconds > 0f)
+            {
+                yield return new WaitForSeconds(seconds);
+            }
+
+            recorder.Log.Add(name + " " + loop.Time.FrameCount);
+        }
+
+        void Routine(string name) => recorder.StartCoroutine(Waiting(name));
+
+        Routine("before");
+        loop.Routines.Delay(seconds, s_recordDelay, recorder);
+        Routine("after");
+        loop.Frames(90);
+
+        var frame = recorder.Log[0].Split(' ')[1];
+        Assert.Equal(new[] { "before " + frame, "delay " + frame, "after " + frame }, recorder.Log);
+    }
+
+    [Fact]
+    public void ADelayPausesWithItsOwnersNodeAndEndsWithIt()
+    {
+        var loop = new EngineLoop();
+        var paused = new GameObject("paused").AddComponent<Recorder>();
+        var gone = new GameObject("gone").AddComponent<Recorder>();
+        loop.Routines.Delay(0.5f, s_recordDelay, paused);
+        loop.Routines.Delay(0.5f, s_recordDelay, gone);
+
+        paused.GameObject.SetActive(false);
+        loop.Frames(10);
+        EngineObject.Destroy(gone.GameObject);
+        loop.Frames(50);
+        paused.GameObject.SetActive(true);
+        loop.Frames(60);
+
+        Assert.Equal(new[] { "delay 61" }, paused.Log);
+        Assert.Empty(gone.Log);
+    }
+
+    [Fact]
+    public void AFinishedDelayIsReusedSoAWarmOneAllocatesNothing()
+    {
+        var loop = new EngineLoop();
+        var recorder = new GameObject("recorder").AddComponent<Recorder>();
+        Action<Component> quiet = static _ => { };
+        loop.Routines.Delay(0.2f, quiet, recorder);
+        loop.Routines.Delay(0.1f, quiet, recorder);
+        loop.Frames(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        loop.Routines.Delay(0.2f, quiet, recorder);
+        loop.Routines.Delay(0f, quiet, recorder);
+        loop.Frames(30);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, loop.Routines.Count);
+    }
 }

@@ -288,19 +288,16 @@ public abstract class BubbleBall : ScoreBall
             return;
         }
 
-        StartCoroutine(EliminateAfter(delay));
+        // Every bursting bubble waits its delay: the scheduler's reused delay rather than a routine of its own.
+        (GameObject.Scene.Loop ?? throw new InvalidOperationException("No engine loop runs this scene")).Routines.Delay(delay, s_eliminateAfterDelay, this);
     }
 
-    private System.Collections.IEnumerator EliminateAfter(float delay)
+    private static readonly Action<Component> s_eliminateAfterDelay = static c =>
     {
-        if (delay > 0f)
-        {
-            yield return new Engine.Routines.WaitForSeconds(delay);
-        }
-
-        ShowEliminate();
-        OnEliminate();
-    }
+        var bubble = (BubbleBall)c;
+        bubble.ShowEliminate();
+        bubble.OnEliminate();
+    };
 
     /// <summary>After the delay: the shake stops.</summary>
     public virtual void OnEliminate() => StopShock();
