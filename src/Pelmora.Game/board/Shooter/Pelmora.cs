@@ -471,12 +471,23 @@ public sealed class Pelmora : Component
         }
 
         var heldBack = m_UnshiftBulletBuffer is not null;
-        Routines.Start(ShiftRoutine(duration, heldBack), this);
+        if (heldBack)
+        {
+            Routines.Start(ShiftRoutine(duration, heldBack), this);
+        }
+        else
+        {
+            // Every shot shifts: the scheduler's reused delay, not a routine of its own.
+            Routines.Delay(duration, s_shiftEnded, this);
+        }
+
         if (!heldBack)
         {
             FillBubbles(true);
         }
     }
+
+    private static readonly Action<Component> s_shiftEnded = static c => ((Pelmora)c).shifting = false;
 
     private IEnumerator ShiftRoutine(float duration, bool heldBack)
     {
