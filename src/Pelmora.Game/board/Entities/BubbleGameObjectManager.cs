@@ -128,6 +128,38 @@ public sealed class BubbleGameObjectManager : Component
     /// <summary>Creates a plain bullet (prop None) or a prop bullet and completes with it; a hidden one waits for whoever places it to show it.</summary>
     public async Task<BulletInterface?> CreateBullet(BoosterPropId propId, BubbleData? bubbleData, bool hidden = false)
     {
+        var id = ShowBullet(propId, bubbleData, hidden);
+        if (id == 0)
+        {
+            return null;
+        }
+
+        // The wait of WaitIn, in place: a bullet is made every shot, and every async layer is a
+        // state machine and a continuation more.
+        BulletInterface? bullet;
+        while (!TryArrived(id, out bullet))
+        {
+            await EngineTask.NextFrame();
+        }
+
+        return bullet;
+    }
+
+    /// <summary>As <see cref="CreateBullet"/> for a maker that must deliver one: no bullet faults the task.</summary>
+    public async Task<BulletInterface> CreateRequiredBullet(BoosterPropId propId, BubbleData? bubbleData, bool hidden = false)
+    {
+        var id = ShowBullet(propId, bubbleData, hidden);
+        BulletInterface? bullet = null;
+        while (id != 0 && !TryArrived(id, out bullet))
+        {
+            await EngineTask.NextFrame();
+        }
+
+        return bullet ?? throw new InvalidOperationException("No bullet could be made for prop " + propId);
+    }
+
+    private int ShowBullet(BoosterPropId propId, BubbleData? bubbleData, bool hidden)
+    {
         bubbleData ??= new BubbleData(BubbleType.Normal, -1, -1, BubbleBallColor.Unknown);
         bubbleData.uiForm = uiGame;
         bubbleData.ObjectManager = this;
@@ -136,11 +168,23 @@ public sealed class BubbleGameObjectManager : Component
         if (id == 0)
         {
             Log.Warning("No bullet for prop {0}", propId);
-            return null;
+            return 0;
         }
 
-        Track(id);
-        return await WaitIn(id, entities) as BulletInterface;
+        return Track(id);
+    }
+
+    // True once the bullet's show is registered (its logic, or none when it is no bullet) or the level let it go.
+    private bool TryArrived(int id, out BulletInterface? bullet)
+    {
+        bullet = null;
+        if (entities.TryGetValue(id, out var found))
+        {
+            bullet = found as BulletInterface;
+            return true;
+        }
+
+        return _abandoned.Contains(id);
     }
 
     /// <summary>Waits for an entity's logic as a T (none when it is not one, or the level shut down).</summary>

@@ -13,6 +13,6 @@ public sealed class LevelBulletCreator : IBulletCreator
     public LevelBulletCreator(BubbleGameObjectManager manager) => _manager = manager ?? throw new ArgumentNullException(nameof(manager));
 
     /// <inheritdoc />
-    public async Task<BulletInterface> CreateBullet(BoosterPropId propId, BubbleData? bubbleData) =>
-        await _manager.CreateBullet(propId, bubbleData, hidden: true) ?? throw new InvalidOperationException("No bullet could be made for prop " + propId);
+    public Task<BulletInterface> CreateBullet(BoosterPropId propId, BubbleData? bubbleData) =>
+        _manager.CreateRequiredBullet(propId, bubbleData, hidden: true);
 }
