@@ -140,6 +140,34 @@ public class FloatingTextTests
         Assert.True(copy.IsDestroyed);
     }
 
+    [Fact]
+    public void TheLevelScreenShowsJarPointsOnLabelsMadeWithItAndTakesThemBackAfterTheirShow()
+    {
+        using var world = new Level.LevelWorld().OpenLevelOne();
+        var container = world.Screen.jarScoreContainer!;
+        UIJarScore[] Labels() => container.GameObject.GetComponentsInChildren<UIJarScore>(true).ToArray();
+        string[] Shown() => Labels().Where(l => l.GameObject.ActiveSelf).Select(l => l.imgLabel!.Text).Order().ToArray();
+        var made = Labels().Length;
+        Assert.True(made > 0, "the screen makes its jar labels with it");
+        Assert.Empty(Shown());
+
+        // More balls land at once than labels were made: the last one gets a new copy.
+        var points = Enumerable.Range(0, made + 1).Select(i => 100 + i).ToArray();
+        foreach (var p in points)
+        {
+            world.Screen.ShowJarScore(p, 1);
+        }
+
+        Assert.Equal(made + 1, Labels().Length);
+        Assert.Equal(points.Select(p => p.ToString(System.Globalization.CultureInfo.InvariantCulture)).Order(), Shown());
+        world.App.Seconds(HudAnimations.JarSeconds + UIJarScore.DestroyDelay + 0.3);
+        Assert.Empty(Shown());
+
+        world.Screen.ShowJarScore(7, 1);
+        Assert.Equal(new[] { "7" }, Shown());
+        Assert.Equal(made + 1, Labels().Length);
+    }
+
     private static T WaitShown<T>(HudRig rig, int id) where T : EntityLogic
     {
         rig.World.RunUntil(() => rig.World.App.Host.Entity.GetEntity(id)?.Logic is T { Available: true }, 2, "entity " + id);
