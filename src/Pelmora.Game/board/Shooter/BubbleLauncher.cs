@@ -92,6 +92,11 @@ public sealed class BubbleLauncher : Component
         return true;
     }
 
+    /// <summary>Shows the held bullet in place; made once, for the end of the tween that brings a bullet here every shot.</summary>
+    public Action ShowBullet => _showBullet ??= () => SetBulletVisible(true);
+
+    private Action? _showBullet;
+
     /// <summary>Shows the held bullet in place (parented here, local zero, scale one) or hides it.</summary>
     public void SetBulletVisible(bool visible)
     {

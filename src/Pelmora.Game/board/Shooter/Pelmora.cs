@@ -250,7 +250,7 @@ public sealed class Pelmora : Component
             receiver.Clear();
             receiver.SetupBullet(bullets[from], false);
             MoveBulletToLauncher(receiver, bullets[from], loaded[from].Size, MoveDuration)
-                .OnComplete(() => receiver.SetBulletVisible(true));
+                .OnComplete(receiver.ShowBullet);
         }
 
         Routines.Start(ClearFlagAfter(MoveDuration, () => swapping = false), this);
@@ -467,7 +467,7 @@ public sealed class Pelmora : Component
             next.Clear();
             var target = activeLaunchers[i];
             target.SetupBullet(bullet, false);
-            MoveBulletToLauncher(target, bullet, next.Size, duration).OnComplete(() => target.SetBulletVisible(true));
+            MoveBulletToLauncher(target, bullet, next.Size, duration).OnComplete(target.ShowBullet);
         }
 
         var heldBack = m_UnshiftBulletBuffer is not null;
@@ -665,7 +665,7 @@ public sealed class Pelmora : Component
             var target = activeLaunchers[k + 1];
             target.Clear();
             target.SetupBullet(bullet, false);
-            MoveBulletToLauncher(target, bullet, activeLaunchers[k].Size, MoveDuration).OnComplete(() => target.SetBulletVisible(true));
+            MoveBulletToLauncher(target, bullet, activeLaunchers[k].Size, MoveDuration).OnComplete(target.ShowBullet);
         }
 
         var fire = FireLauncher;
