@@ -100,7 +100,7 @@ public sealed class EngineScreen : IHostedScreen
         }
 
         // A texture repainted for a new window size changes the picture under an unchanged list.
-        if (_textures is { AnyReplaced: true })
+        if (_textures is not null && _textures.DropReplaced())
         {
             _dirty.SetWhole();
         }
@@ -143,7 +143,7 @@ public sealed class EngineScreen : IHostedScreen
         }
         else
         {
-            DrawThroughCanvas(device, batch, box, whole || _textures.AnyReplaced);
+            DrawThroughCanvas(device, batch, box, whole || _textures.DropReplaced());
         }
 
         (_shown, _next) = (_next, _shown);
