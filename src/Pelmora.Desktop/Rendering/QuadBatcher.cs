@@ -23,8 +23,8 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
     // past it, at a cost per check.
     private const int AreasPerBatch = 48;
 
-    // How far from one texel a pixel may be for a quad to count as one for one: a hundredth of a
-    // texel moves a filtered pixel by under one level in 255.
+    // How far a pixel centre may lie from a texel centre for a quad to count as one for one: a
+    // filtered pixel that far off differs from the texel by under one level in 255.
     private const float TexelTolerance = 0.002f;
 
     private readonly BasicEffect _effect;
