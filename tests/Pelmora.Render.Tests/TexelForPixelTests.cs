@@ -38,44 +38,36 @@ public class TexelForPixelTests
         using var screen = new EngineScreen(loop, (_, list) =>
             list.AddQuad("checker", new(x, y), new(x + side, y), new(x + side, y + side), new(x, y + side), Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Vector4.One));
         var window = _host.Window!;
-        var previous = window.Screen;
-        window.Screen = screen;
-        try
+        using var showing = _host.Show(screen);
+        window.RunFrames(2);
+        var (pixels, width, height) = BackBuffer.Read(window.GraphicsDevice);
+        var greys = 0;
+        var inside = 0;
+        for (var py = 0; py < height; py++)
         {
-            window.RunFrames(2);
-            var (pixels, width, height) = BackBuffer.Read(window.GraphicsDevice);
-            var greys = 0;
-            var inside = 0;
-            for (var py = 0; py < height; py++)
+            for (var px = 0; px < width; px++)
             {
-                for (var px = 0; px < width; px++)
+                var c = pixels[py * width + px];
+                if (c.R == 0 && c.G == 0 && c.B == 0)
                 {
-                    var c = pixels[py * width + px];
-                    if (c.R == 0 && c.G == 0 && c.B == 0)
-                    {
-                        continue;
-                    }
-
-                    inside++;
-                    greys += c.R < 250 ? 1 : 0;
+                    continue;
                 }
-            }
 
-            Assert.True(inside > 0, $"{draw}: nothing drawn");
-            if (texelsExact)
-            {
-                // Every lit pixel is a white texel, and there are as many as the board has.
-                Assert.Equal(0, greys);
-                Assert.Equal(Size * Size / 2, inside);
-            }
-            else
-            {
-                Assert.True(greys > inside / 4, $"{draw}: {greys} of {inside} pixels filtered");
+                inside++;
+                greys += c.R < 250 ? 1 : 0;
             }
         }
-        finally
+
+        Assert.True(inside > 0, $"{draw}: nothing drawn");
+        if (texelsExact)
         {
-            window.Screen = previous;
+            // Every lit pixel is a white texel, and there are as many as the board has.
+            Assert.Equal(0, greys);
+            Assert.Equal(Size * Size / 2, inside);
+        }
+        else
+        {
+            Assert.True(greys > inside / 4, $"{draw}: {greys} of {inside} pixels filtered");
         }
     }
 
