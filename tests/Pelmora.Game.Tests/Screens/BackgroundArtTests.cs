@@ -95,7 +95,7 @@ public class BackgroundArtTests
     }
 
     [Fact]
-    public void AFullScreenSceneIsPaintedAtThePixelsItCoversAndPaintedAgainForANewWindow()
+    public void ABackgroundIsPaintedAtThePixelsItCoversAndPaintedAgainForANewWindow()
     {
         var resources = new Pelmora.Engine.Core.EngineLoop().Resources;
         ArtResources.Register(resources, ArtResources.Paint(4, new[] { "bg/home" }, 540f / 1440f));
@@ -103,10 +103,11 @@ public class BackgroundArtTests
         var map = resources.Load<Texture2DData>(ArtResources.SceneKey("map/sub/0"))!;
         var (width, height) = Pelmora.Art.ArtKit.SizeOf("bg/home");
 
-        // A canvas 540 pixels wide: the scene spans it, so it is painted 540 wide; sprites keep its own units.
+        // A canvas 540 pixels wide: the background spans it, so it is painted 540 wide; sprites keep its own units.
         Assert.Equal((width, height, 540, 1140), (home.Width, home.Height, home.PixelWidth, home.PixelHeight));
         Assert.Equal(540 * 1140 * 4, home.Rgba.Length);
-        Assert.Equal(540, map.PixelWidth);
+        // The map's sub-maps scroll and stop anywhere: they keep their own size.
+        Assert.Equal((map.Width, map.Height), (map.PixelWidth, map.PixelHeight));
         Assert.Equal(Pelmora.Art.ArtKit.PaintAt("bg/home", 540, 1140).Rgba, home.Rgba);
 
         // At the reference size it would be four times its own: it stops at twice.
@@ -114,6 +115,6 @@ public class BackgroundArtTests
         Assert.Equal((width * 2, height * 2), (home.PixelWidth, home.PixelHeight));
         Assert.Equal(width * 2 * height * 2 * 4, home.Rgba.Length);
         ArtResources.RescaleScenes(resources, 360f / 1440f);
-        Assert.Equal((width, height, 360), (home.PixelWidth, home.PixelHeight, map.PixelWidth));
+        Assert.Equal((width, height), (home.PixelWidth, home.PixelHeight));
     }
 }

@@ -10,9 +10,9 @@ namespace Pelmora.Shell.Resources;
 /// Hands the art kit's painted sprites to the engine. Most sprites share one page, texture
 /// "atlas/0", laid out in the sprites' own pixels and painted at the scale the window shows them
 /// (a third for a window a third of the reference canvas), repainted when the window grows or
-/// shrinks; the full-screen scenes are each a texture of its own, painted when first drawn at the
-/// pixels they cover (so they are drawn texel for pixel, at most twice their own size) and
-/// painted again at a new window size. Every sprite is registered under its art name ("bubble/red",
+/// shrinks; the full-screen scenes are each a texture of its own, painted when first drawn, the
+/// screens' backgrounds at the pixels they cover (so they are drawn texel for pixel, at most twice
+/// their own size) and painted again at a new window size. Every sprite is registered under its art name ("bubble/red",
 /// "ui/button/green", ...) in the sprites' own pixels, whatever the scale painted.
 /// </summary>
 public static class ArtResources
@@ -94,14 +94,17 @@ public static class ArtResources
     public static string SceneKey(string name) => "scene/" + name;
 
     /// <summary>
-    /// The pixels a full-screen scene is painted at: those it covers on a canvas shown at
-    /// <paramref name="canvasScale"/> of the reference (scenes span the canvas's width), at most
-    /// <see cref="MaxSceneScale"/> times its own size; its own size when no scale is given.
+    /// The pixels a full-screen scene is painted at. A screen's background (a scene of the
+    /// canvas's shape) is painted at the pixels it covers on a canvas shown at
+    /// <paramref name="canvasScale"/> of the reference, at most <see cref="MaxSceneScale"/> times
+    /// its own size; other scenes, and every scene when no scale is given, at their own size.
     /// </summary>
     public static (int Width, int Height) ScenePixels(string name, float? canvasScale)
     {
         var (width, height) = ArtKit.SizeOf(name);
-        if (canvasScale is not { } scale || !(scale > 0f))
+        // A background sits still on whole pixels, where it is drawn texel for pixel; the map's
+        // sub-maps scroll and stop anywhere, so they would only cost more memory.
+        if (canvasScale is not { } scale || !(scale > 0f) || width * ReferenceHeight != height * ReferenceWidth)
         {
             return (width, height);
         }
@@ -125,6 +128,9 @@ public static class ArtResources
 
     /// <summary>Width of the reference canvas the UI scales to the screen by.</summary>
     public const float ReferenceWidth = 1440f;
+
+    /// <summary>Height of the reference canvas.</summary>
+    public const float ReferenceHeight = 3040f;
 
     // A scene painted larger costs its pixels four bytes each in the driver; a window wider than
     // twice a scene's own size shows it filtered up instead.
