@@ -29,6 +29,10 @@ public static class ArtKit
     public static PaintedImage PaintScaled(string name, float scale) =>
         SpriteRegistry.ByName.TryGetValue(name, out var def) ? SpriteRasterizer.Render(def, Math.Min(1f, scale)) : throw new KeyNotFoundException($"No sprite named '{name}'.");
 
+    /// <summary>Paints a fresh copy of the sprite at exactly the given pixel size (a scene painted at the size it is shown).</summary>
+    public static PaintedImage PaintAt(string name, int width, int height) =>
+        SpriteRegistry.ByName.TryGetValue(name, out var def) ? SpriteRasterizer.Render(def, Math.Max(1, width), Math.Max(1, height)) : throw new KeyNotFoundException($"No sprite named '{name}'.");
+
     /// <summary>The sprite's own size in pixels, as painted at scale one.</summary>
     public static (int Width, int Height) SizeOf(string name) =>
         SpriteRegistry.ByName.TryGetValue(name, out var def) ? (def.Width, def.Height) : throw new KeyNotFoundException($"No sprite named '{name}'.");

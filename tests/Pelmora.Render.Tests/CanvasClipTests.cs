@@ -29,40 +29,32 @@ public class CanvasClipTests
         RenderEnvironment.FreshDataFolder();
         using var screen = new EngineScreen(new EngineLoop(), (_, list) => { });
         var window = _host.Window!;
-        var previous = window.Screen;
-        window.Screen = screen;
-        try
+        using var showing = _host.Show(screen);
+        window.RunFrames(1);
+        var device = window.GraphicsDevice;
+        // A canvas of 540x1140 centred in a target 200 pixels wider, under a quad wider than both.
+        var list = new DrawList();
+        list.Clear(540, 1140);
+        list.AddQuad(null, new(-300f, 100f), new(900f, 100f), new(900f, 300f), new(-300f, 300f), Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, new Vector4(1f, 0f, 0f, 1f));
+        using var target = new RenderTarget2D(device, 740, 1140, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        device.SetRenderTarget(target);
+        device.Clear(XnaColor.Black);
+        var origin = new Point(100, 0);
+        if (redrawnInPieces)
         {
-            window.RunFrames(1);
-            var device = window.GraphicsDevice;
-            // A canvas of 540x1140 centred in a target 200 pixels wider, under a quad wider than both.
-            var list = new DrawList();
-            list.Clear(540, 1140);
-            list.AddQuad(null, new(-300f, 100f), new(900f, 100f), new(900f, 300f), new(-300f, 300f), Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, new Vector4(1f, 0f, 0f, 1f));
-            using var target = new RenderTarget2D(device, 740, 1140, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-            device.SetRenderTarget(target);
-            device.Clear(XnaColor.Black);
-            var origin = new Point(100, 0);
-            if (redrawnInPieces)
-            {
-                screen.Renderer!.Redraw(list, origin, 740, 1140, new Rectangle(0, 0, 740, 1140));
-            }
-            else
-            {
-                screen.Renderer!.Draw(list, origin, 740, 1140);
-            }
+            screen.Renderer!.Redraw(list, origin, 740, 1140, new Rectangle(0, 0, 740, 1140));
+        }
+        else
+        {
+            screen.Renderer!.Draw(list, origin, 740, 1140);
+        }
 
-            device.SetRenderTarget(null);
-            var pixels = new XnaColor[740 * 1140];
-            target.GetData(pixels);
-            Assert.Equal(XnaColor.Black, pixels[200 * 740 + 50]);
-            Assert.Equal(XnaColor.Black, pixels[200 * 740 + 690]);
-            Assert.Equal(new XnaColor(255, 0, 0, 255), pixels[200 * 740 + 101]);
-            Assert.Equal(new XnaColor(255, 0, 0, 255), pixels[200 * 740 + 638]);
-        }
-        finally
-        {
-            window.Screen = previous;
-        }
+        device.SetRenderTarget(null);
+        var pixels = new XnaColor[740 * 1140];
+        target.GetData(pixels);
+        Assert.Equal(XnaColor.Black, pixels[200 * 740 + 50]);
+        Assert.Equal(XnaColor.Black, pixels[200 * 740 + 690]);
+        Assert.Equal(new XnaColor(255, 0, 0, 255), pixels[200 * 740 + 101]);
+        Assert.Equal(new XnaColor(255, 0, 0, 255), pixels[200 * 740 + 638]);
     }
 }

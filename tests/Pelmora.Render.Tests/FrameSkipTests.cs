@@ -24,25 +24,17 @@ public class FrameSkipTests
             list.AddText(text, 20f, new(10, 100), Vector4.One);
         });
         var window = _host.Window!;
-        var previous = window.Screen;
-        window.Screen = screen;
-        try
-        {
-            var start = window.FramesDrawn;
-            window.RunFrames(10);
-            Assert.Equal(start + 1, window.FramesDrawn);
+        using var showing = _host.Show(screen);
+        var start = window.FramesDrawn;
+        window.RunFrames(10);
+        Assert.Equal(start + 1, window.FramesDrawn);
 
-            // A sub-pixel move and a changed text are both new pictures.
-            x += 0.01f;
-            window.RunFrames(3);
-            Assert.Equal(start + 2, window.FramesDrawn);
-            text = "b";
-            window.RunFrames(3);
-            Assert.Equal(start + 3, window.FramesDrawn);
-        }
-        finally
-        {
-            window.Screen = previous;
-        }
+        // A sub-pixel move and a changed text are both new pictures.
+        x += 0.01f;
+        window.RunFrames(3);
+        Assert.Equal(start + 2, window.FramesDrawn);
+        text = "b";
+        window.RunFrames(3);
+        Assert.Equal(start + 3, window.FramesDrawn);
     }
 }

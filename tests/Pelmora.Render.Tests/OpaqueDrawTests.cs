@@ -44,19 +44,11 @@ public class OpaqueDrawTests
             Quad(list, texture, new Rect(100, 100, 320, 320), new Vector4(1f, 1f, 1f, alpha));
         });
         var window = _host.Window!;
-        var previous = window.Screen;
-        window.Screen = screen;
-        try
-        {
-            window.RunFrames(2);
-            var (pixels, width, _) = BackBuffer.Read(window.GraphicsDevice);
-            Assert.True(Near(leftHalf, pixels[260 * width + 160]), $"{picture}: left half {pixels[260 * width + 160]}");
-            Assert.True(Near(rightHalf, pixels[260 * width + 360]), $"{picture}: right half {pixels[260 * width + 360]}");
-        }
-        finally
-        {
-            window.Screen = previous;
-        }
+        using var showing = _host.Show(screen);
+        window.RunFrames(2);
+        var (pixels, width, _) = BackBuffer.Read(window.GraphicsDevice);
+        Assert.True(Near(leftHalf, pixels[260 * width + 160]), $"{picture}: left half {pixels[260 * width + 160]}");
+        Assert.True(Near(rightHalf, pixels[260 * width + 360]), $"{picture}: right half {pixels[260 * width + 360]}");
     }
 
     private static bool Near(XnaColor a, XnaColor b) =>

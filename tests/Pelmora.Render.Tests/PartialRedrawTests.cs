@@ -38,36 +38,28 @@ public class PartialRedrawTests
         var step = 0;
         using var screen = new EngineScreen(new EngineLoop(), (_, list) => Picture(list, change, step));
         var window = _host.Window!;
-        var previous = window.Screen;
-        window.Screen = screen;
+        using var showing = _host.Show(screen);
         var name = "partial-redraw-" + change.Split(' ')[1] + "-" + change.Split(' ')[2];
         var redrawn = Path.Combine(RenderEnvironment.OutputFolder, name + "-whole.png");
-        try
+        window.RunFrames(2);
+        // A run of frames that change little first; then the kept picture is drawn whole once
+        // and each frame after redraws only its changes.
+        for (var i = 1; i <= 40; i++)
         {
-            window.RunFrames(2);
-            // A run of frames that change little first; then the kept picture is drawn whole once
-            // and each frame after redraws only its changes.
-            for (var i = 1; i <= 40; i++)
-            {
-                step = i;
-                window.RunFrames(1);
-                Assert.True(i < 32 || screen.LastPixelsRedrawn < 540L * 1140 / 2, $"step {step} of '{change}' redrew {screen.LastPixelsRedrawn} pixels");
-            }
-
-            var shown = BackBuffer.Read(window.GraphicsDevice);
-            window.SaveScreenshot(redrawn, 540, 1140);
-            var differing = BackBuffer.DifferingShare(shown, redrawn);
-            if (differing > 0)
-            {
-                BackBuffer.Save(window.GraphicsDevice, shown, Path.Combine(RenderEnvironment.OutputFolder, name + "-shown.png"));
-            }
-
-            Assert.Equal(0.0, differing);
+            step = i;
+            window.RunFrames(1);
+            Assert.True(i < 32 || screen.LastPixelsRedrawn < 540L * 1140 / 2, $"step {step} of '{change}' redrew {screen.LastPixelsRedrawn} pixels");
         }
-        finally
+
+        var shown = BackBuffer.Read(window.GraphicsDevice);
+        window.SaveScreenshot(redrawn, 540, 1140);
+        var differing = BackBuffer.DifferingShare(shown, redrawn);
+        if (differing > 0)
         {
-            window.Screen = previous;
+            BackBuffer.Save(window.GraphicsDevice, shown, Path.Combine(RenderEnvironment.OutputFolder, name + "-shown.png"));
         }
+
+        Assert.Equal(0.0, differing);
     }
 
     [SkippableFact]
@@ -80,23 +72,15 @@ public class PartialRedrawTests
         loop.Resources.RegisterTexture("page", texture);
         using var screen = new EngineScreen(loop, (_, list) => Quad(list, "page", new Rect(100, 100, 200, 200), Vector4.One));
         var window = _host.Window!;
-        var previous = window.Screen;
-        window.Screen = screen;
-        try
-        {
-            window.RunFrames(3);
-            var drawn = window.FramesDrawn;
-            Assert.Equal(new Microsoft.Xna.Framework.Color(255, 0, 0, 255), Centre());
+        using var showing = _host.Show(screen);
+        window.RunFrames(3);
+        var drawn = window.FramesDrawn;
+        Assert.Equal(new Microsoft.Xna.Framework.Color(255, 0, 0, 255), Centre());
 
-            texture.ReplacePixels(64, 64, Solid(64, 0, 200, 0));
-            window.RunFrames(2);
-            Assert.Equal(drawn + 1, window.FramesDrawn);
-            Assert.Equal(new Microsoft.Xna.Framework.Color(0, 200, 0, 255), Centre());
-        }
-        finally
-        {
-            window.Screen = previous;
-        }
+        texture.ReplacePixels(64, 64, Solid(64, 0, 200, 0));
+        window.RunFrames(2);
+        Assert.Equal(drawn + 1, window.FramesDrawn);
+        Assert.Equal(new Microsoft.Xna.Framework.Color(0, 200, 0, 255), Centre());
 
         Microsoft.Xna.Framework.Color Centre()
         {

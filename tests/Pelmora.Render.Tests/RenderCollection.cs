@@ -35,19 +35,30 @@ public sealed class RenderHost : IDisposable
     /// <summary>Shows a screen for some frames and saves the last one at the given size.</summary>
     public void Capture(IHostedScreen screen, int frames, string path, int width, int height)
     {
+        using var shown = Show(screen);
+        Window!.RunFrames(frames);
+        Window.SaveScreenshot(path, width, height);
+    }
+
+    /// <summary>Puts a screen in the window until the answer is disposed, then the one shown before it again.</summary>
+    public ShownScreen Show(IHostedScreen screen)
+    {
         var window = Window ?? throw new InvalidOperationException(RenderEnvironment.MissingDisplayReason);
         var previous = window.Screen;
         window.Screen = screen;
-        try
-        {
-            window.RunFrames(frames);
-            window.SaveScreenshot(path, width, height);
-        }
-        finally
-        {
-            window.Screen = previous;
-        }
+        return new ShownScreen(window, previous);
     }
 
     public void Dispose() => _window?.Dispose();
+}
+
+/// <summary>A screen shown in the render tests' window; disposing it shows the previous one again.</summary>
+public readonly struct ShownScreen : IDisposable
+{
+    private readonly PelmoraWindow _window;
+    private readonly IHostedScreen _previous;
+
+    internal ShownScreen(PelmoraWindow window, IHostedScreen previous) => (_window, _previous) = (window, previous);
+
+    public void Dispose() => _window.Screen = _previous;
 }

@@ -44,29 +44,21 @@ public class TextPictureTests
             }
         });
         var window = _host.Window!;
-        var previous = window.Screen;
-        window.Screen = screen;
+        using var showing = _host.Show(screen);
         var name = "text-picture-" + content.Split(' ')[0];
         var passes = Path.Combine(RenderEnvironment.OutputFolder, name + "-passes.png");
-        try
+        window.RunFrames(2);
+        Assert.True(screen.Renderer!.TextPictureCount > 0, $"{text}: no picture was made");
+        var shown = BackBuffer.Read(window.GraphicsDevice);
+        screen.Renderer.TextPicturesEnabled = false;
+        window.SaveScreenshot(passes, 540, 1140);
+        var differing = BackBuffer.DifferingShare(shown, passes);
+        if (differing > 0)
         {
-            window.RunFrames(2);
-            Assert.True(screen.Renderer!.TextPictureCount > 0, $"{text}: no picture was made");
-            var shown = BackBuffer.Read(window.GraphicsDevice);
-            screen.Renderer.TextPicturesEnabled = false;
-            window.SaveScreenshot(passes, 540, 1140);
-            var differing = BackBuffer.DifferingShare(shown, passes);
-            if (differing > 0)
-            {
-                BackBuffer.Save(window.GraphicsDevice, shown, Path.Combine(RenderEnvironment.OutputFolder, name + "-picture.png"));
-            }
+            BackBuffer.Save(window.GraphicsDevice, shown, Path.Combine(RenderEnvironment.OutputFolder, name + "-picture.png"));
+        }
 
-            Assert.True(differing == 0, $"{text}: {differing:P3} of the pixels differ");
-        }
-        finally
-        {
-            window.Screen = previous;
-        }
+        Assert.True(differing == 0, $"{text}: {differing:P3} of the pixels differ");
     }
 
     [SkippableFact]
@@ -84,21 +76,13 @@ public class TextPictureTests
             (t.ShadowColor, t.ShadowOffset) = (new Vector4(0f, 0f, 0f, 0.35f), new Vector2(0f, 6f * scale));
         });
         var window = _host.Window!;
-        var previous = window.Screen;
-        window.Screen = screen;
-        try
+        using var showing = _host.Show(screen);
+        for (step = 0; step < 90; step++)
         {
-            for (step = 0; step < 90; step++)
-            {
-                window.RunFrames(1);
-            }
+            window.RunFrames(1);
+        }
 
-            Assert.InRange(screen.Renderer!.TextPictureCount, 1, 10);
-        }
-        finally
-        {
-            window.Screen = previous;
-        }
+        Assert.InRange(screen.Renderer!.TextPictureCount, 1, 10);
     }
 
     private static void Quad(DrawList list, Rect r, Vector4 colour) =>

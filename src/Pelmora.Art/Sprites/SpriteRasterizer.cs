@@ -12,10 +12,12 @@ internal static class SpriteRasterizer
     /// Paints the sprite scaled: the picture fills whole pixels, Width x scale rounded up, so a
     /// scaled sprite is at most a pixel wider than its exact size and has no faded partial edge.
     /// </summary>
-    public static PaintedImage Render(SpriteDef def, float scale)
+    public static PaintedImage Render(SpriteDef def, float scale) =>
+        Render(def, ScaledSize(def.Width, scale), ScaledSize(def.Height, scale));
+
+    /// <summary>Paints the sprite stretched to exactly <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    public static PaintedImage Render(SpriteDef def, int width, int height)
     {
-        var width = ScaledSize(def.Width, scale);
-        var height = ScaledSize(def.Height, scale);
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"Cannot make a {width}x{height} surface.");
         var canvas = surface.Canvas;

@@ -34,7 +34,8 @@ public sealed class EngineScreen : IHostedScreen
     // whole once, so a screen that changes most of itself now and then stays drawn straight.
     private int _quietFrames;
     private const int QuietFramesBeforeKeeping = 30;
-    private bool _startupMemoryReturned;
+    // Uploads counted when memory was last handed back.
+    private int _uploadsAtReturn;
     private bool _built;
     private bool _shownEver;
 
@@ -100,7 +101,7 @@ public sealed class EngineScreen : IHostedScreen
         }
 
         // A texture repainted for a new window size changes the picture under an unchanged list.
-        if (_textures is { AnyReplaced: true })
+        if (_textures is not null && _textures.DropReplaced())
         {
             _dirty.SetWhole();
         }
@@ -143,17 +144,18 @@ public sealed class EngineScreen : IHostedScreen
         }
         else
         {
-            DrawThroughCanvas(device, batch, box, whole || _textures.AnyReplaced);
+            DrawThroughCanvas(device, batch, box, whole || _textures.DropReplaced());
         }
 
         (_shown, _next) = (_next, _shown);
         _shownEver = true;
         _built = false;
-        if (!_startupMemoryReturned && _loop.Time.FrameCount > 2 && uploadsBefore > 0 && _textures.Uploads == uploadsBefore)
+        if (_loop.Time.FrameCount > 2 && uploadsBefore != _uploadsAtReturn && _textures.Uploads == uploadsBefore)
         {
-            // Painting the art kit and packing its atlas peak the heap once at start-up; once a
-            // frame uploads nothing new, the pixels live on the GPU side and that memory goes back.
-            _startupMemoryReturned = true;
+            // Painting the art kit and packing its atlas peak the heap once at start-up, and a
+            // screen's background is painted in the first frame that shows it; once a frame
+            // uploads nothing new, the pixels live on the GPU side and that memory goes back.
+            _uploadsAtReturn = uploadsBefore;
             ProcessMemory.ReturnFreeMemory();
         }
     }

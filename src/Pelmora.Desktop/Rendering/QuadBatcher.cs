@@ -9,6 +9,8 @@ namespace Pelmora.Desktop.Rendering;
 /// textures allow. A quad may join an earlier batch of its texture when it overlaps nothing
 /// drawn after that batch, so labels over buttons do not split the sprite batches. Vertices are
 /// screen pixels, y down; colours are premultiplied, matching <see cref="TextureCache"/>.
+/// A quad that lays its texels on the pixels one for one is sampled at the nearest texel: the
+/// same pixels as filtering, and far cheaper on a software rasteriser.
 /// </summary>
 public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
 {
@@ -20,6 +22,10 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
     // Each batch remembers where it drew as a few rectangles; more detail lets more quads move
     // past it, at a cost per check.
     private const int AreasPerBatch = 48;
+
+    // How far a pixel centre may lie from a texel centre for a quad to count as one for one: a
+    // filtered pixel that far off differs from the texel by under one level in 255.
+    private const float TexelTolerance = 0.002f;
 
     private readonly BasicEffect _effect;
     private readonly short[] _indices = new short[MaxQuadsPerCall * 6];
@@ -83,7 +89,9 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
     public void Add(Texture2D texture, bool opaque, in VertexPositionColorTexture p0, in VertexPositionColorTexture p1, in VertexPositionColorTexture p2, in VertexPositionColorTexture p3)
     {
         var bounds = Bounds.Of(p0.Position, p1.Position, p2.Position, p3.Position);
-        var batch = FindBatch(texture, opaque, bounds);
+        // The plain white texture has one texel: every way of sampling it gives that texel.
+        var nearest = ReferenceEquals(texture, _white) || TexelForPixel(texture, p0, p1, p2, p3);
+        var batch = FindBatch(texture, opaque, nearest, bounds);
         if (batch < 0)
         {
             if (_batchCount == _batches.Length)
@@ -95,7 +103,7 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
             }
 
             batch = _batchCount++;
-            _batches[batch] = new Batch(texture, opaque, 0);
+            _batches[batch] = new Batch(texture, opaque, nearest, 0);
             _areaCount[batch] = 0;
         }
 
@@ -135,7 +143,6 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
         // Uploading pixels (a new page, new glyphs) binds that texture behind the device's back;
         // forgetting the binding makes the first batch bind its own texture again.
         device.Textures[0] = null;
-        device.SamplerStates[0] = SamplerState.LinearClamp;
         device.DepthStencilState = DepthStencilState.None;
 
         // Lay the quads out batch after batch, keeping their order inside each batch.
@@ -161,6 +168,7 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
         for (var b = 0; b < _batchCount; b++)
         {
             device.BlendState = _batches[b].Opaque ? BlendState.Opaque : BlendState.AlphaBlend;
+            device.SamplerStates[0] = _batches[b].Nearest ? SamplerState.PointClamp : SamplerState.LinearClamp;
             DrawRange(_batches[b].Texture, offset, _batches[b].Quads);
             offset += _batches[b].Quads;
         }
@@ -177,12 +185,39 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
 
     private VertexPositionColorTexture[] _sorted = Array.Empty<VertexPositionColorTexture>();
 
-    private int FindBatch(Texture2D texture, bool opaque, Bounds bounds)
+    /// <summary>
+    /// True when the quad is upright, unmirrored and the size of its texels, with texel centres on
+    /// pixel centres: every pixel then samples exactly one texel.
+    /// </summary>
+    internal static bool TexelForPixel(Texture2D texture, in VertexPositionColorTexture p0, in VertexPositionColorTexture p1, in VertexPositionColorTexture p2, in VertexPositionColorTexture p3)
+        => TexelForPixel(texture.Width, texture.Height, p0, p1, p2, p3);
+
+    internal static bool TexelForPixel(int width, int height, in VertexPositionColorTexture p0, in VertexPositionColorTexture p1, in VertexPositionColorTexture p2, in VertexPositionColorTexture p3)
+    {
+        if (p0.Position.Y != p1.Position.Y || p3.Position.Y != p2.Position.Y || p0.Position.X != p3.Position.X || p1.Position.X != p2.Position.X
+            || p0.TextureCoordinate.Y != p1.TextureCoordinate.Y || p3.TextureCoordinate.Y != p2.TextureCoordinate.Y
+            || p0.TextureCoordinate.X != p3.TextureCoordinate.X || p1.TextureCoordinate.X != p2.TextureCoordinate.X)
+        {
+            return false;
+        }
+
+        var u0 = p0.TextureCoordinate.X * width;
+        var v0 = p0.TextureCoordinate.Y * height;
+        return Near(p1.Position.X - p0.Position.X, p1.TextureCoordinate.X * width - u0)
+            && Near(p3.Position.Y - p0.Position.Y, p3.TextureCoordinate.Y * height - v0)
+            && p1.Position.X > p0.Position.X && p3.Position.Y > p0.Position.Y
+            && NearWhole(u0 - p0.Position.X) && NearWhole(v0 - p0.Position.Y);
+
+        static bool Near(float a, float b) => MathF.Abs(a - b) <= TexelTolerance;
+        static bool NearWhole(float a) => MathF.Abs(a - MathF.Round(a)) <= TexelTolerance;
+    }
+
+    private int FindBatch(Texture2D texture, bool opaque, bool nearest, Bounds bounds)
     {
         var stop = Math.Max(0, _batchCount - MaxLookBack);
         for (var b = _batchCount - 1; b >= stop; b--)
         {
-            if (ReferenceEquals(_batches[b].Texture, texture) && _batches[b].Opaque == opaque)
+            if (ReferenceEquals(_batches[b].Texture, texture) && _batches[b].Opaque == opaque && _batches[b].Nearest == nearest)
             {
                 return b;
             }
@@ -256,7 +291,7 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
         _areas[first + best] = _areas[first + best].Union(bounds);
     }
 
-    private record struct Batch(Texture2D Texture, bool Opaque, int Quads);
+    private record struct Batch(Texture2D Texture, bool Opaque, bool Nearest, int Quads);
 
     private readonly record struct Bounds(float X0, float Y0, float X1, float Y1)
     {

@@ -13,6 +13,7 @@ public sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly Dictionary<string, Entry> _textures = new(StringComparer.Ordinal);
+    private readonly List<string> _replaced = new();
 
     public TextureCache(GraphicsDevice device) => _device = device;
 
@@ -61,21 +62,34 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
-    /// <summary>True when a texture already uploaded got new pixels (repainted for a resized window) and the screen must be drawn again.</summary>
-    public bool AnyReplaced
+    /// <summary>
+    /// Drops the GPU copies of textures that got new pixels since their upload (repainted for a
+    /// resized window); each is uploaded again when next drawn, and one no screen draws any more
+    /// no longer holds its old copy. True when there were any: the screen must be drawn again.
+    /// </summary>
+    public bool DropReplaced()
     {
-        get
+        foreach (var (key, entry) in _textures)
         {
-            foreach (var entry in _textures.Values)
+            if (entry.Data is not null && entry.Version != entry.Data.Version)
             {
-                if (entry.Data is not null && entry.Version != entry.Data.Version)
-                {
-                    return true;
-                }
+                _replaced.Add(key);
             }
+        }
 
+        if (_replaced.Count == 0)
+        {
             return false;
         }
+
+        foreach (var key in _replaced)
+        {
+            _textures[key].Texture?.Dispose();
+            _textures.Remove(key);
+        }
+
+        _replaced.Clear();
+        return true;
     }
 
     /// <summary>Drops every uploaded texture (the device was reset or the art changed).</summary>

@@ -7,7 +7,7 @@ namespace Pelmora.Engine.Resources;
 /// </summary>
 public sealed class Texture2DData
 {
-    private readonly Func<byte[]>? _paint;
+    private readonly Func<int, int, byte[]>? _paint;
     private readonly object _painting = new();
     private byte[] _rgba;
     private bool _painted;
@@ -38,16 +38,25 @@ public sealed class Texture2DData
     /// no screen shows costs nothing. Released pixels are painted again if asked for once more.
     /// </summary>
     public Texture2DData(int width, int height, Func<byte[]> paint)
+        : this(width, height, width, height, Paints(paint))
     {
-        if (width <= 0 || height <= 0)
+    }
+
+    /// <summary>
+    /// A picture painted when its pixels are first read, at a pixel size of its own (the size it
+    /// is shown at); <paramref name="paint"/> is given that size. <see cref="RepaintAt"/> changes it.
+    /// </summary>
+    public Texture2DData(int width, int height, int pixelWidth, int pixelHeight, Func<int, int, byte[]> paint)
+    {
+        if (width <= 0 || height <= 0 || pixelWidth <= 0 || pixelHeight <= 0)
         {
             throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive");
         }
 
         Width = width;
         Height = height;
-        PixelWidth = width;
-        PixelHeight = height;
+        PixelWidth = pixelWidth;
+        PixelHeight = pixelHeight;
         _rgba = Array.Empty<byte>();
         _paint = paint ?? throw new ArgumentNullException(nameof(paint));
     }
@@ -81,7 +90,7 @@ public sealed class Texture2DData
             {
                 if (!_painted)
                 {
-                    SetPixels(Width, Height, _paint());
+                    SetPixels(PixelWidth, PixelHeight, _paint(PixelWidth, PixelHeight));
                     _painted = true;
                 }
             }
@@ -122,6 +131,41 @@ public sealed class Texture2DData
         _painted = true;
         PixelsReleased = false;
         Version++;
+    }
+
+    /// <summary>
+    /// Has a texture painted on demand painted again at another pixel size when next read (a
+    /// window resized); sprites keep their rectangles. False, and nothing changes, for a texture
+    /// whose pixels were handed over, or at the size it already has.
+    /// </summary>
+    public bool RepaintAt(int pixelWidth, int pixelHeight)
+    {
+        if (_paint is null || (pixelWidth == PixelWidth && pixelHeight == PixelHeight))
+        {
+            return false;
+        }
+
+        if (pixelWidth <= 0 || pixelHeight <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(pixelWidth), "Texture size must be positive");
+        }
+
+        lock (_painting)
+        {
+            PixelWidth = pixelWidth;
+            PixelHeight = pixelHeight;
+            _rgba = Array.Empty<byte>();
+            _painted = false;
+        }
+
+        Version++;
+        return true;
+    }
+
+    private static Func<int, int, byte[]> Paints(Func<byte[]> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return (_, _) => paint();
     }
 
     private void SetPixels(int pixelWidth, int pixelHeight, byte[] rgba)

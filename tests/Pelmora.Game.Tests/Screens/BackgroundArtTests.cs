@@ -55,8 +55,12 @@ public class BackgroundArtTests
         // Half the pixels a side: a little sharper than the window shows, far fewer than the kit's own size.
         Assert.Equal((Page().Width / 2, Page().Height / 2), (Page().PixelWidth, Page().PixelHeight));
 
+        Texture2DData Scene() => resources.Load<Texture2DData>(ArtResources.SceneKey("bg/home"))!;
+        Assert.Equal(540, Scene().PixelWidth);
+
         world.Loop.Screen.SetSize(1440, 3040);
         Assert.True(Until(() => Page().Version == 1), "the page was not repainted for the larger screen");
+        Assert.Equal(720, Scene().PixelWidth);
         Assert.Equal((Page().Width, Page().Height), (Page().PixelWidth, Page().PixelHeight));
         Assert.Same(bubble, resources.Load<Sprite>("bubble/red"));
 
@@ -88,5 +92,29 @@ public class BackgroundArtTests
         // Once uploaded and dropped, the pixels are painted again for a second upload.
         texture.ReleasePixels();
         Assert.Equal(painted, texture.Rgba);
+    }
+
+    [Fact]
+    public void ABackgroundIsPaintedAtThePixelsItCoversAndPaintedAgainForANewWindow()
+    {
+        var resources = new Pelmora.Engine.Core.EngineLoop().Resources;
+        ArtResources.Register(resources, ArtResources.Paint(4, new[] { "bg/home" }, 540f / 1440f));
+        var home = resources.Load<Texture2DData>(ArtResources.SceneKey("bg/home"))!;
+        var map = resources.Load<Texture2DData>(ArtResources.SceneKey("map/sub/0"))!;
+        var (width, height) = Pelmora.Art.ArtKit.SizeOf("bg/home");
+
+        // A canvas 540 pixels wide: the background spans it, so it is painted 540 wide; sprites keep its own units.
+        Assert.Equal((width, height, 540, 1140), (home.Width, home.Height, home.PixelWidth, home.PixelHeight));
+        Assert.Equal(540 * 1140 * 4, home.Rgba.Length);
+        // The map's sub-maps scroll and stop anywhere: they keep their own size.
+        Assert.Equal((map.Width, map.Height), (map.PixelWidth, map.PixelHeight));
+        Assert.Equal(Pelmora.Art.ArtKit.PaintAt("bg/home", 540, 1140).Rgba, home.Rgba);
+
+        // At the reference size it would be four times its own: it stops at twice.
+        ArtResources.RescaleScenes(resources, 1f);
+        Assert.Equal((width * 2, height * 2), (home.PixelWidth, home.PixelHeight));
+        Assert.Equal(width * 2 * height * 2 * 4, home.Rgba.Length);
+        ArtResources.RescaleScenes(resources, 360f / 1440f);
+        Assert.Equal((width, height), (home.PixelWidth, home.PixelHeight));
     }
 }

@@ -14,9 +14,6 @@ namespace Pelmora.App;
 /// </summary>
 internal sealed class BackgroundArt : IFrameSystem
 {
-    /// <summary>Width of the reference canvas the UI scales to the screen by.</summary>
-    private const float ReferenceWidth = 1440f;
-
     // Sprites are painted a little larger than shown, so those that pulse or pop up in a scale
     // animation stay sharp.
     private const float Headroom = 1.2f;
@@ -34,6 +31,7 @@ internal sealed class BackgroundArt : IFrameSystem
     private Task<AtlasPage>? _repaint;
     private int _repaintEighths;
     private int _settled;
+    private float _sceneScale;
 
     /// <param name="earlyScenes">Full-screen scenes the first screen shows, painted beside the kit.</param>
     public BackgroundArt(ResourceRegistry resources, Screen screen, float scale, Action registered, IReadOnlyList<string>? earlyScenes = null)
@@ -42,7 +40,8 @@ internal sealed class BackgroundArt : IFrameSystem
         _screen = screen;
         _registered = registered;
         var eighths = EighthsFor(scale);
-        _painting = Task.Run(() => ArtResources.Paint(eighths, earlyScenes));
+        _sceneScale = scale;
+        _painting = Task.Run(() => ArtResources.Paint(eighths, earlyScenes, scale));
     }
 
     /// <summary>True once the kit is registered, or its painting failed (logged): the game goes on either way.</summary>
@@ -114,8 +113,10 @@ internal sealed class BackgroundArt : IFrameSystem
             return;
         }
 
-        var wanted = EighthsFor(_screen.Width / ReferenceWidth);
-        if (_repaint is not null || wanted == _eighths || wanted == _repaintEighths)
+        var scale = _screen.Width / ArtResources.ReferenceWidth;
+        var wanted = EighthsFor(scale);
+        var pageWanted = _repaint is null && wanted != _eighths && wanted != _repaintEighths;
+        if (!pageWanted && scale == _sceneScale)
         {
             _settled = 0;
             return;
@@ -127,6 +128,18 @@ internal sealed class BackgroundArt : IFrameSystem
         }
 
         _settled = 0;
+        if (scale != _sceneScale)
+        {
+            // The scenes are painted when next drawn, on the loop's thread: one or two a screen.
+            _sceneScale = scale;
+            ArtResources.RescaleScenes(_resources, scale);
+        }
+
+        if (!pageWanted)
+        {
+            return;
+        }
+
         _repaintEighths = wanted;
         var layout = _layout!;
         _repaint = Task.Run(() => ArtResources.Repaint(layout, wanted));

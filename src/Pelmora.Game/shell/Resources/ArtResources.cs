@@ -10,8 +10,9 @@ namespace Pelmora.Shell.Resources;
 /// Hands the art kit's painted sprites to the engine. Most sprites share one page, texture
 /// "atlas/0", laid out in the sprites' own pixels and painted at the scale the window shows them
 /// (a third for a window a third of the reference canvas), repainted when the window grows or
-/// shrinks; the full-screen scenes, painted smaller than they are shown already, keep their size,
-/// each a texture of its own painted when first drawn. Every sprite is registered under its art name ("bubble/red",
+/// shrinks; the full-screen scenes are each a texture of its own, painted when first drawn, the
+/// screens' backgrounds at the pixels they cover (so they are drawn texel for pixel, at most twice
+/// their own size) and painted again at a new window size. Every sprite is registered under its art name ("bubble/red",
 /// "ui/button/green", ...) in the sprites' own pixels, whatever the scale painted.
 /// </summary>
 public static class ArtResources
@@ -26,13 +27,18 @@ public static class ArtResources
     /// Paints and packs the whole kit, the scalable page at <paramref name="eighths"/>/8; touches
     /// no engine state, so it may run on any thread. The full-screen scenes named in
     /// <paramref name="earlyScenes"/> (the first screen's) are painted beside it, so the frame that
-    /// first shows them does not paint them.
+    /// first shows them does not paint them; scenes are painted for a canvas shown at
+    /// <paramref name="canvasScale"/> of the reference (their own size when null).
     /// </summary>
-    public static PaintedArt Paint(int eighths = Art.Atlas.ScalableAtlas.Grid, IReadOnlyList<string>? earlyScenes = null)
+    public static PaintedArt Paint(int eighths = Art.Atlas.ScalableAtlas.Grid, IReadOnlyList<string>? earlyScenes = null, float? canvasScale = null)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var early = earlyScenes?.Where(ArtKit.KeepsSize).Distinct(StringComparer.Ordinal)
-            .ToDictionary(n => n, n => Task.Run(() => ArtKit.Paint(n).Rgba), StringComparer.Ordinal);
+            .ToDictionary(n => n, n => Task.Run(() =>
+            {
+                var (width, height) = ScenePixels(n, canvasScale);
+                return ArtKit.PaintAt(n, width, height).Rgba;
+            }), StringComparer.Ordinal);
         var scalable = ArtKit.SpriteNames.Where(n => !ArtKit.KeepsSize(n)).Select(n =>
         {
             var (width, height) = ArtKit.SizeOf(n);
@@ -40,7 +46,7 @@ public static class ArtResources
         }).ToArray();
         var layout = Art.Atlas.ScalableAtlas.Layout(scalable);
         var page = layout.Paint(eighths, ArtKit.PaintScaled);
-        return new PaintedArt(layout, page, eighths, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds, early);
+        return new PaintedArt(layout, page, eighths, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds, early, canvasScale);
     }
 
     /// <summary>Paints the scalable page again at another scale (any thread); hand it to <see cref="ReplaceScaledPage"/> on the loop's thread.</summary>
@@ -73,7 +79,7 @@ public static class ArtResources
         {
             if (ArtKit.KeepsSize(name))
             {
-                RegisterScene(resources, name, art.EarlyScenes?.GetValueOrDefault(name));
+                RegisterScene(resources, name, art.EarlyScenes?.GetValueOrDefault(name), art.CanvasScale);
                 scenes++;
             }
         }
@@ -87,14 +93,65 @@ public static class ArtResources
     /// <summary>Key of the texture a full-screen scene is painted into.</summary>
     public static string SceneKey(string name) => "scene/" + name;
 
-    private static void RegisterScene(ResourceRegistry resources, string name, Task<byte[]>? early)
+    /// <summary>
+    /// The pixels a full-screen scene is painted at. A screen's background (a scene of the
+    /// canvas's shape) is painted at the pixels it covers on a canvas shown at
+    /// <paramref name="canvasScale"/> of the reference, at most <see cref="MaxSceneScale"/> times
+    /// its own size; other scenes, and every scene when no scale is given, at their own size.
+    /// </summary>
+    public static (int Width, int Height) ScenePixels(string name, float? canvasScale)
     {
         var (width, height) = ArtKit.SizeOf(name);
+        // A background sits still on whole pixels, where it is drawn texel for pixel; the map's
+        // sub-maps scroll and stop anywhere, so they would only cost more memory.
+        if (canvasScale is not { } scale || !(scale > 0f) || width * ReferenceHeight != height * ReferenceWidth)
+        {
+            return (width, height);
+        }
+
+        var factor = Math.Min(MaxSceneScale, scale * ReferenceWidth / width);
+        return (Math.Max(1, (int)MathF.Round(width * factor)), Math.Max(1, (int)MathF.Round(height * factor)));
+    }
+
+    /// <summary>Has every full-screen scene painted again, when next drawn, at the pixels it covers on a canvas of the new scale.</summary>
+    public static void RescaleScenes(ResourceRegistry resources, float canvasScale)
+    {
+        foreach (var name in ArtKit.SpriteNames)
+        {
+            if (ArtKit.KeepsSize(name) && resources.Load<Texture2DData>(SceneKey(name)) is { } texture)
+            {
+                var (width, height) = ScenePixels(name, canvasScale);
+                texture.RepaintAt(width, height);
+            }
+        }
+    }
+
+    /// <summary>Width of the reference canvas the UI scales to the screen by.</summary>
+    public const float ReferenceWidth = 1440f;
+
+    /// <summary>Height of the reference canvas.</summary>
+    public const float ReferenceHeight = 3040f;
+
+    // A scene painted larger costs its pixels four bytes each in the driver; a window wider than
+    // twice a scene's own size shows it filtered up instead.
+    private const float MaxSceneScale = 2f;
+
+    private static void RegisterScene(ResourceRegistry resources, string name, Task<byte[]>? early, float? canvasScale)
+    {
+        var (width, height) = ArtKit.SizeOf(name);
+        var (pixelWidth, pixelHeight) = ScenePixels(name, canvasScale);
         var first = early;
-        resources.RegisterTexture(SceneKey(name), new Texture2DData(width, height, () =>
-            // The pixels painted beside the kit serve the first read; a read after they were
-            // released paints the scene anew.
-            Interlocked.Exchange(ref first, null) is { } painted ? painted.GetAwaiter().GetResult() : ArtKit.Paint(name).Rgba));
+        resources.RegisterTexture(SceneKey(name), new Texture2DData(width, height, pixelWidth, pixelHeight, (w, h) =>
+        {
+            // The pixels painted beside the kit serve the first read, unless the window changed
+            // size before it; a read after they were released paints the scene anew.
+            if (Interlocked.Exchange(ref first, null) is { } painted && painted.GetAwaiter().GetResult() is { } rgba && rgba.Length == w * h * 4)
+            {
+                return rgba;
+            }
+
+            return ArtKit.PaintAt(name, w, h).Rgba;
+        }));
         var (pivot, _) = ArtKit.Layout(name);
         resources.RegisterSprite(name, new Sprite(name, SceneKey(name), new Rect(0, 0, width, height), pivot, 100f, Vector4.Zero));
     }
