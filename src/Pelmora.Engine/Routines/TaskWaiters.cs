@@ -8,7 +8,7 @@ internal sealed class TaskWaiters
 {
     private sealed class Waiter
     {
-        public required TaskCompletionSource Source;
+        public TaskCompletionSource Source = null!;
         public long Frame;
         public double Target;
         public bool Unscaled;
@@ -20,28 +20,30 @@ internal sealed class TaskWaiters
     private readonly List<Waiter> _waiters = new();
     private readonly List<Waiter> _due = new();
 
+    // Waiters whose task is completed, for the next waits (async code waiting frame after frame).
+    private readonly Stack<Waiter> _spare = new();
+
     public TaskWaiters(EngineLoop loop) => _loop = loop;
 
     public Task Add(double seconds, bool unscaled, Func<bool>? condition, CancellationToken token)
     {
         var time = _loop.Time;
-        var waiter = new Waiter
-        {
-            Source = new TaskCompletionSource(),
-            Frame = time.FrameCount,
-            Unscaled = unscaled,
-            Target = (unscaled ? time.RealtimeSinceStartup : time.Time) + seconds,
-            Condition = condition,
-            Token = token,
-        };
+        var source = new TaskCompletionSource();
         if (token.IsCancellationRequested)
         {
-            waiter.Source.SetCanceled(token);
-            return waiter.Source.Task;
+            source.SetCanceled(token);
+            return source.Task;
         }
 
+        var waiter = _spare.TryPop(out var spare) ? spare : new Waiter();
+        waiter.Source = source;
+        waiter.Frame = time.FrameCount;
+        waiter.Unscaled = unscaled;
+        waiter.Target = (unscaled ? time.RealtimeSinceStartup : time.Time) + seconds;
+        waiter.Condition = condition;
+        waiter.Token = token;
         _waiters.Add(waiter);
-        return waiter.Source.Task;
+        return source.Task;
     }
 
     public void Step()
@@ -81,17 +83,22 @@ internal sealed class TaskWaiters
         }
 
         // Completing runs continuations inline on this thread; they may add waiters, which wait a frame.
+        // A waiter is spared before its task completes: the continuation may wait again at once.
         foreach (var w in _due)
         {
+            var source = w.Source;
             if (w.Token.IsCancellationRequested)
             {
-                w.Source.TrySetCanceled(w.Token);
+                var token = w.Token;
+                Spare(w);
+                source.TrySetCanceled(token);
                 continue;
             }
 
             if (w.Condition is null)
             {
-                w.Source.TrySetResult();
+                Spare(w);
+                source.TrySetResult();
                 continue;
             }
 
@@ -103,13 +110,15 @@ internal sealed class TaskWaiters
             catch (Exception e)
             {
                 Log.Exception(e, "Task wait condition");
-                w.Source.TrySetException(e);
+                Spare(w);
+                source.TrySetException(e);
                 continue;
             }
 
             if (met)
             {
-                w.Source.TrySetResult();
+                Spare(w);
+                source.TrySetResult();
             }
             else
             {
@@ -118,5 +127,13 @@ internal sealed class TaskWaiters
         }
 
         _due.Clear();
+    }
+
+    private void Spare(Waiter w)
+    {
+        w.Source = null!;
+        w.Condition = null;
+        w.Token = default;
+        _spare.Push(w);
     }
 }

@@ -30,6 +30,54 @@ public class EngineTaskTests
         Assert.Equal(new[] { "a0@0", "b0@0", "a1@1", "b1@1", "a2@1", "b2@1" }, log);
     }
 
+    [Fact]
+    public void WaitsMadeAgainFromTheirContinuationsKeepTheirOrderBesideAConditionAndACancel()
+    {
+        var loop = new EngineLoop();
+        var log = new List<string>();
+        var open = false;
+        using var cancel = new CancellationTokenSource();
+
+        async Task Ticks(string name, int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                await EngineTask.NextFrame();
+                log.Add(name + loop.Time.FrameCount);
+            }
+        }
+
+        async Task Gate()
+        {
+            await EngineTask.WaitUntil(() => open);
+            log.Add("gate" + loop.Time.FrameCount);
+        }
+
+        async Task Cancelled()
+        {
+            try
+            {
+                await EngineTask.NextFrame(cancel.Token);
+                log.Add("not cancelled");
+            }
+            catch (OperationCanceledException)
+            {
+                log.Add("cancelled" + loop.Time.FrameCount);
+            }
+        }
+
+        loop.StartTask(() => Ticks("a", 3));
+        loop.StartTask(Gate);
+        loop.StartTask(Cancelled);
+        loop.StartTask(() => Ticks("b", 2));
+        cancel.Cancel();
+        loop.Frames(2);
+        open = true;
+        loop.Frames(3);
+
+        Assert.Equal(new[] { "a1", "cancelled1", "b1", "a2", "b2", "a3", "gate3" }, log);
+    }
+
     [Theory]
     [InlineData(1f, false, 60)]
     [InlineData(10f, false, 6)]
