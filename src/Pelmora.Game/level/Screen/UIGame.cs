@@ -265,6 +265,7 @@ public sealed partial class UIGame : UGuiForm, UIGameInterface, UITransitionList
 
             _jarScores.Push(ahead);
         }
+
         if (WorldRoot.GetComponentInChildren<Board.Entities.BubbleGameObjectManager>(true) is { } manager)
         {
             manager.uiGame = this;
