@@ -90,7 +90,7 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
     {
         var bounds = Bounds.Of(p0.Position, p1.Position, p2.Position, p3.Position);
         // The plain white texture has one texel: every way of sampling it gives that texel.
-        var nearest = ReferenceEquals(texture, _white) || TexelForPixel(texture, p0, p1, p2, p3);
+        var nearest = ReferenceEquals(texture, _white) || TexelForPixel(texture.Width, texture.Height, p0, p1, p2, p3);
         var batch = FindBatch(texture, opaque, nearest, bounds);
         if (batch < 0)
         {
@@ -189,10 +189,7 @@ public sealed class QuadBatcher : IFontStashRenderer2, IDisposable
     /// True when the quad is upright, unmirrored and the size of its texels, with texel centres on
     /// pixel centres: every pixel then samples exactly one texel.
     /// </summary>
-    internal static bool TexelForPixel(Texture2D texture, in VertexPositionColorTexture p0, in VertexPositionColorTexture p1, in VertexPositionColorTexture p2, in VertexPositionColorTexture p3)
-        => TexelForPixel(texture.Width, texture.Height, p0, p1, p2, p3);
-
-    internal static bool TexelForPixel(int width, int height, in VertexPositionColorTexture p0, in VertexPositionColorTexture p1, in VertexPositionColorTexture p2, in VertexPositionColorTexture p3)
+    private static bool TexelForPixel(int width, int height, in VertexPositionColorTexture p0, in VertexPositionColorTexture p1, in VertexPositionColorTexture p2, in VertexPositionColorTexture p3)
     {
         if (p0.Position.Y != p1.Position.Y || p3.Position.Y != p2.Position.Y || p0.Position.X != p3.Position.X || p1.Position.X != p2.Position.X
             || p0.TextureCoordinate.Y != p1.TextureCoordinate.Y || p3.TextureCoordinate.Y != p2.TextureCoordinate.Y

@@ -106,11 +106,16 @@ public abstract class Component : EngineObject
     /// Starts a routine owned by this component: its first step runs now when the node is active,
     /// it pauses while the node is inactive and ends when the component or its node is destroyed.
     /// </summary>
-    public Routine StartCoroutine(IEnumerator routine)
-    {
-        var loop = GameObject.Scene.Loop ?? throw new InvalidOperationException("No engine loop runs this scene");
-        return loop.Routines.Start(routine, this);
-    }
+    public Routine StartCoroutine(IEnumerator routine) => Scheduler.Start(routine, this);
+
+    /// <summary>
+    /// Calls back with this component after the given seconds of game time, as a routine of it
+    /// that waited them would (<see cref="RoutineScheduler.Delay"/>): no handle, nothing made
+    /// once warm; the callback should be static.
+    /// </summary>
+    public void StartDelay(float seconds, Action<Component> callback) => Scheduler.Delay(seconds, callback, this);
+
+    private RoutineScheduler Scheduler => (GameObject.Scene.Loop ?? throw new InvalidOperationException("No engine loop runs this scene")).Routines;
 
     /// <summary>Stops one routine of this component; null or a finished routine is ignored.</summary>
     public void StopCoroutine(Routine? routine) => routine?.Stop();

@@ -289,7 +289,7 @@ public abstract class BubbleBall : ScoreBall
         }
 
         // Every bursting bubble waits its delay: the scheduler's reused delay rather than a routine of its own.
-        (GameObject.Scene.Loop ?? throw new InvalidOperationException("No engine loop runs this scene")).Routines.Delay(delay, s_eliminateAfterDelay, this);
+        StartDelay(delay, s_eliminateAfterDelay);
     }
 
     private static readonly Action<Component> s_eliminateAfterDelay = static c =>

@@ -3,6 +3,7 @@ using Pelmora.Engine.Core;
 using Pelmora.Engine.Diagnostics;
 using Pelmora.Engine.Rendering;
 using Pelmora.Engine.Resources;
+using Pelmora.Engine.UI;
 using Pelmora.Shell.Resources;
 
 namespace Pelmora.App;
@@ -113,7 +114,7 @@ internal sealed class BackgroundArt : IFrameSystem
             return;
         }
 
-        var scale = _screen.Width / ArtResources.ReferenceWidth;
+        var scale = _screen.Width / CanvasScaler.DefaultReferenceResolution.X;
         var wanted = EighthsFor(scale);
         var pageWanted = _repaint is null && wanted != _eighths && wanted != _repaintEighths;
         if (!pageWanted && scale == _sceneScale)

@@ -3,6 +3,7 @@ using Pelmora.Art;
 using Pelmora.Engine.Core;
 using Pelmora.Engine.Diagnostics;
 using Pelmora.Engine.Resources;
+using Pelmora.Engine.UI;
 
 namespace Pelmora.Shell.Resources;
 
@@ -104,12 +105,13 @@ public static class ArtResources
         var (width, height) = ArtKit.SizeOf(name);
         // A background sits still on whole pixels, where it is drawn texel for pixel; the map's
         // sub-maps scroll and stop anywhere, so they would only cost more memory.
-        if (canvasScale is not { } scale || !(scale > 0f) || width * ReferenceHeight != height * ReferenceWidth)
+        var reference = CanvasScaler.DefaultReferenceResolution;
+        if (canvasScale is not { } scale || !(scale > 0f) || width * reference.Y != height * reference.X)
         {
             return (width, height);
         }
 
-        var factor = Math.Min(MaxSceneScale, scale * ReferenceWidth / width);
+        var factor = Math.Min(MaxSceneScale, scale * reference.X / width);
         return (Math.Max(1, (int)MathF.Round(width * factor)), Math.Max(1, (int)MathF.Round(height * factor)));
     }
 
@@ -125,12 +127,6 @@ public static class ArtResources
             }
         }
     }
-
-    /// <summary>Width of the reference canvas the UI scales to the screen by.</summary>
-    public const float ReferenceWidth = 1440f;
-
-    /// <summary>Height of the reference canvas.</summary>
-    public const float ReferenceHeight = 3040f;
 
     // A scene painted larger costs its pixels four bytes each in the driver; a window wider than
     // twice a scene's own size shows it filtered up instead.
